@@ -1,0 +1,20 @@
+namespace Lanebow.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public float Dt { get; init; } = 1f / 60f;
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public bool Debug { get; init; }
+    public string? Lang { get; init; }
+    public bool StartRun { get; init; }
+    public bool Bot { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string? AudioCapture { get; init; }
+}

@@ -1,0 +1,25 @@
+using Lanebow.Game.Content;
+using Lanebow.Platform.Hosting;
+using Lanebow.Platform.Scene;
+
+namespace Lanebow.Game;
+
+/// <summary>The entry point of every way of running the game: a fresh host with both scenes registered.</summary>
+public static class LanebowGame
+{
+    public const int MainMenuScene = 0;
+    public const int RunScene = 1;
+
+    /// <summary>Options of the current host, for content that depends on them (debug mode, language).</summary>
+    public static HostOptions Options { get; private set; } = new();
+
+    public static GameHost CreateHost(HostOptions options)
+    {
+        var host = new GameHost(options);
+        Options = options;
+        GameStatics.ResetAll();
+        SceneManager.Register(MainMenuScene, MainMenuSceneBuilder.Build);
+        SceneManager.Register(RunScene, RunSceneBuilder.Build);
+        return host;
+    }
+}

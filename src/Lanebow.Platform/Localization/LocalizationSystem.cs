@@ -1,0 +1,6 @@
+namespace Lanebow.Platform.Localization;
+
+internal static class LocalizationSystem
+{
+    internal static void Reset() { }
+}

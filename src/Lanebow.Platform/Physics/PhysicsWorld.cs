@@ -1,0 +1,318 @@
+using System.Numerics;
+using Lanebow.Platform.Scene;
+
+namespace Lanebow.Platform.Physics;
+
+/// <summary>
+/// The colliders and bodies of the scene and the per-step work: bodies move, then trigger
+/// contacts are found with a sweep along z (the run axis, where objects spread out), so the
+/// cost grows with the overlaps rather than with every pair.
+/// </summary>
+internal static class PhysicsWorld
+{
+    internal static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    private static readonly List<Collider> colliders = new(256);
+    private static readonly List<Rigidbody> bodies = new(32);
+    private static readonly Dictionary<int, Collider> byContactId = new(256);
+    private static HashSet<long> previousPairs = new(512);
+    private static HashSet<long> currentPairs = new(512);
+    private static readonly List<long> enters = new(128);
+    private static readonly List<long> exits = new(128);
+    private static readonly uint[] layerMatrix = new uint[32];
+
+    private static Entry[] entries = new Entry[256];
+    private static int entryCount;
+    private static int nextContactId;
+
+    internal static float StepDelta { get; private set; } = 1f / 60f;
+
+    internal static IReadOnlyList<Collider> Colliders => colliders;
+
+    static PhysicsWorld() => ResetLayers();
+
+    internal static void Register(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        c.Slot = colliders.Count;
+        colliders.Add(c);
+        c.ContactId = ++nextContactId;
+        c.HasSweepFrom = false;
+        byContactId[c.ContactId] = c;
+    }
+
+    internal static void Unregister(Collider c)
+    {
+        if (c.Slot < 0) return;
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[c.Slot] = moved;
+        moved.Slot = c.Slot;
+        colliders.RemoveAt(last);
+        c.Slot = -1;
+        // Its pairs are simply forgotten: the contact id is never used again, so a re-enabled
+        // collider (a pooled arrow) reports a fresh enter.
+        byContactId.Remove(c.ContactId);
+    }
+
+    internal static void Register(Rigidbody b)
+    {
+        if (b.Slot >= 0) return;
+        b.Slot = bodies.Count;
+        bodies.Add(b);
+    }
+
+    internal static void Unregister(Rigidbody b)
+    {
+        if (b.Slot < 0) return;
+        int last = bodies.Count - 1;
+        var moved = bodies[last];
+        bodies[b.Slot] = moved;
+        moved.Slot = b.Slot;
+        bodies.RemoveAt(last);
+        b.Slot = -1;
+    }
+
+    internal static bool LayersCollide(int a, int b) => (layerMatrix[a & 31] & (1u << (b & 31))) != 0;
+
+    internal static void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        a &= 31; b &= 31;
+        if (ignore) { layerMatrix[a] &= ~(1u << b); layerMatrix[b] &= ~(1u << a); }
+        else { layerMatrix[a] |= 1u << b; layerMatrix[b] |= 1u << a; }
+    }
+
+    private static void ResetLayers() => Array.Fill(layerMatrix, uint.MaxValue);
+
+    internal static void Step(float dt)
+    {
+        StepDelta = dt > 0f ? dt : StepDelta;
+        MoveBodies(dt);
+        FindContacts();
+        Dispatch();
+    }
+
+    private static void MoveBodies(float dt)
+    {
+        if (dt <= 0f) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic || !body.IsActiveAndEnabled) continue;
+            if (body.UseGravity) body.Velocity += Gravity * dt;
+            if (body.Drag > 0f) body.Velocity /= 1f + body.Drag * dt;
+            body.Transform.Position += body.Velocity * dt;
+            RestOnSolids(body);
+        }
+    }
+
+    /// <summary>Pushes a body's solid volumes out of solid boxes and takes the velocity into them away.</summary>
+    private static void RestOnSolids(Rigidbody body)
+    {
+        body.IsGrounded = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var own = colliders[i];
+            if (own.Body != body || own.IsTrigger) continue;
+            own.GetShape(out var shape);
+            if (shape.Kind != ShapeKind.Capsule) continue;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                var solid = colliders[j];
+                if (solid.IsTrigger || solid.Body == body || solid is not BoxCollider) continue;
+                if (!LayersCollide(own.GameObject.Layer, solid.GameObject.Layer)) continue;
+                solid.GetShape(out var box);
+                if (!PushOut(shape, box, out var push)) continue;
+                body.Transform.Position += push;
+                shape.P0 += push;
+                shape.P1 += push;
+                var n = Vector3.Normalize(push);
+                float into = Vector3.Dot(body.Velocity, n);
+                if (into < 0f) body.Velocity -= into * n;
+                if (n.Y > 0.7f) body.IsGrounded = true;
+            }
+        }
+    }
+
+    private static bool PushOut(in Shape capsule, in Shape box, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        var inv = Quaternion.Conjugate(box.Rotation);
+        // The lowest point of the capsule's segment is what stands on a floor.
+        var p = capsule.P0.Y <= capsule.P1.Y ? capsule.P0 : capsule.P1;
+        var local = Vector3.Transform(p - box.P0, inv);
+        var half = box.HalfExtents;
+        var closest = Vector3.Clamp(local, -half, half);
+        var diff = local - closest;
+        float distSq = diff.LengthSquared();
+        float r = capsule.Radius;
+        if (distSq > r * r) return false;
+        Vector3 localPush;
+        if (distSq > 1e-10f)
+        {
+            float dist = MathF.Sqrt(distSq);
+            localPush = diff / dist * (r - dist);
+        }
+        else
+        {
+            // Centre inside the box: leave by the nearest face.
+            var depth = half - Vector3.Abs(local);
+            if (depth.X <= depth.Y && depth.X <= depth.Z) localPush = new Vector3(MathF.CopySign(depth.X + r, local.X), 0, 0);
+            else if (depth.Y <= depth.Z) localPush = new Vector3(0, MathF.CopySign(depth.Y + r, local.Y), 0);
+            else localPush = new Vector3(0, 0, MathF.CopySign(depth.Z + r, local.Z));
+        }
+        push = Vector3.Transform(localPush, box.Rotation);
+        return push.LengthSquared() > 1e-12f;
+    }
+
+    private static void FindContacts()
+    {
+        if (entries.Length < colliders.Count) entries = new Entry[colliders.Count * 2];
+        entryCount = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.GetShape(out var shape);
+            var center = shape.Center;
+            if (shape.Kind == ShapeKind.Capsule && c.HasSweepFrom)
+            {
+                // Sweep from last step's centre so a fast mover cannot pass through a thin volume.
+                var moved = center - c.SweepFrom;
+                if (moved.LengthSquared() > shape.Radius * shape.Radius * 0.25f)
+                {
+                    if (Vector3.DistanceSquared(shape.P0, shape.P1) < 1e-10f) shape.P0 = c.SweepFrom;
+                    else entries[entryCount].Swept = Shape.Capsule(c.SweepFrom, center, shape.Radius);
+                }
+            }
+            c.SweepFrom = center;
+            c.HasSweepFrom = true;
+            ref var e = ref entries[entryCount++];
+            e.Collider = c;
+            e.Shape = shape;
+            e.HasSwept = e.Swept.Radius > 0f;
+            shape.GetBounds(out e.Min, out e.Max);
+            if (e.HasSwept)
+            {
+                e.Swept.GetBounds(out var smin, out var smax);
+                e.Min = Vector3.Min(e.Min, smin);
+                e.Max = Vector3.Max(e.Max, smax);
+            }
+        }
+        SortByMinZ();
+        for (int i = 0; i < entryCount; i++)
+        {
+            ref var a = ref entries[i];
+            for (int j = i + 1; j < entryCount; j++)
+            {
+                ref var b = ref entries[j];
+                if (b.Min.Z > a.Max.Z) break;
+                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
+                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || b.Min.Y > a.Max.Y || b.Max.Y < a.Min.Y) continue;
+                if (!LayersCollide(a.Collider.GameObject.Layer, b.Collider.GameObject.Layer)) continue;
+                if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)) continue;
+                if (!Touch(a, b)) continue;
+                long key = Key(a.Collider.ContactId, b.Collider.ContactId);
+                if (currentPairs.Add(key) && !previousPairs.Contains(key)) enters.Add(key);
+            }
+        }
+        foreach (long key in previousPairs)
+            if (!currentPairs.Contains(key)) exits.Add(key);
+        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+        currentPairs.Clear();
+        for (int i = 0; i < entryCount; i++) entries[i] = default;
+    }
+
+    private static bool Touch(in Entry a, in Entry b)
+    {
+        if (Shape.Overlap(a.Shape, b.Shape)) return true;
+        if (a.HasSwept && Shape.Overlap(a.Swept, b.Shape)) return true;
+        if (b.HasSwept && Shape.Overlap(a.Shape, b.Swept)) return true;
+        return a.HasSwept && b.HasSwept && Shape.Overlap(a.Swept, b.Swept);
+    }
+
+    private static void SortByMinZ()
+    {
+        // Insertion sort: the order barely changes from one step to the next.
+        for (int i = 1; i < entryCount; i++)
+        {
+            var item = entries[i];
+            int j = i - 1;
+            while (j >= 0 && entries[j].Min.Z > item.Min.Z)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = item;
+        }
+    }
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static void Dispatch()
+    {
+        for (int i = 0; i < enters.Count; i++)
+        {
+            long key = enters[i];
+            if (!byContactId.TryGetValue((int)(key >> 32), out var a) || !byContactId.TryGetValue((int)key, out var b)) continue;
+            Send(a, b, enter: true);
+            // The first call may have switched the other collider off.
+            if (b.Slot >= 0 && a.Slot >= 0) Send(b, a, enter: true);
+        }
+        enters.Clear();
+        for (int i = 0; i < exits.Count; i++)
+        {
+            long key = exits[i];
+            if (!byContactId.TryGetValue((int)(key >> 32), out var a) || !byContactId.TryGetValue((int)key, out var b)) continue;
+            Send(a, b, enter: false);
+            if (b.Slot >= 0 && a.Slot >= 0) Send(b, a, enter: false);
+        }
+        exits.Clear();
+    }
+
+    private static void Send(Collider self, Collider other, bool enter)
+    {
+        if (self.Slot < 0) return;
+        var go = self.GameObject;
+        var flag = enter ? ComponentCallbacks.TriggerEnter : ComponentCallbacks.TriggerExit;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.Callbacks & flag) == 0 || c.IsDestroyed || !go.ActiveInHierarchy) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception e) when (SceneRuntime.Report(c, SceneRuntime.Phase.Trigger, e))
+            {
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        colliders.Clear();
+        bodies.Clear();
+        byContactId.Clear();
+        previousPairs.Clear();
+        currentPairs.Clear();
+        enters.Clear();
+        exits.Clear();
+        Array.Clear(entries);
+        entryCount = 0;
+        nextContactId = 0;
+        StepDelta = 1f / 60f;
+        ResetLayers();
+    }
+
+    private struct Entry
+    {
+        public Collider Collider;
+        public Shape Shape;
+        public Shape Swept;
+        public bool HasSwept;
+        public Vector3 Min;
+        public Vector3 Max;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Lanebow.Platform.Resources;
+
+internal static class ResourceSystem
+{
+    internal static void Reset() { }
+}
