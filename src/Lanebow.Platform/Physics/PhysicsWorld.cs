@@ -37,7 +37,11 @@ internal static class PhysicsWorld
         c.Slot = colliders.Count;
         colliders.Add(c);
         c.ContactId = ++nextContactId;
-        c.HasSweepFrom = false;
+        // Sweeps start where the volume was switched on: a first step that already carries it
+        // far (a fast arrow) is still swept.
+        c.GetShape(out var shape);
+        c.SweepFrom = shape.Center;
+        c.HasSweepFrom = true;
         byContactId[c.ContactId] = c;
     }
 

@@ -35,9 +35,26 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Register(this);
+    protected internal override void OnEnable()
+    {
+        PhysicsWorld.Register(this);
+        // Colliders added before the body looked for it in vain: claim them now.
+        var list = PhysicsWorld.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Transform == Transform || list[i].Transform.IsChildOf(Transform)) list[i].Body = this;
+        }
+    }
 
-    protected internal override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        PhysicsWorld.Unregister(this);
+        var list = PhysicsWorld.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Body == this) list[i].Body = null;
+        }
+    }
 
     protected internal override void OnDestroy() => PhysicsWorld.Unregister(this);
 }

@@ -1,0 +1,41 @@
+namespace Lanebow.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void HeadlessRunOfSixHundredFramesEndsCleanlyWithinSeconds()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-cli-" + Guid.NewGuid());
+        try
+        {
+            var result = ExecutableRunner.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "600", "--seed", "5", "--data-dir", dir);
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            Assert.True(result.Elapsed < TimeSpan.FromSeconds(20), $"took {result.Elapsed}");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--dt", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--no-such-option")]
+    public void BadOptionsEndWithAnErrorAndNonZeroExit(params string[] args)
+    {
+        var result = ExecutableRunner.Run(TimeSpan.FromSeconds(60), ["--headless", .. args]);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(result.Stderr));
+    }
+
+    [Fact]
+    public void FrameLimitComesFromFramesThenSeconds()
+    {
+        Assert.Equal(600, HeadlessRunner.FrameLimit(new DesktopOptions { Frames = 600, Seconds = 99 }));
+        Assert.Equal(120, HeadlessRunner.FrameLimit(new DesktopOptions { Seconds = 2f }));
+        Assert.Equal(20, HeadlessRunner.FrameLimit(new DesktopOptions { Seconds = 2f, Dt = 0.1f }));
+        Assert.Equal(long.MaxValue, HeadlessRunner.FrameLimit(new DesktopOptions()));
+    }
+}

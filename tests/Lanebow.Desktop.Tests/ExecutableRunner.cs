@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Lanebow.Desktop.Tests;
+
+/// <summary>Starts the built game executable (beside the test assembly) as its own process.</summary>
+public static class ExecutableRunner
+{
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Lanebow.dll");
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr, TimeSpan Elapsed);
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(GameDll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Lanebow {string.Join(' ', args)} did not end within {timeout}. Output: {stdout.Result} {stderr.Result}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result, watch.Elapsed);
+    }
+}
