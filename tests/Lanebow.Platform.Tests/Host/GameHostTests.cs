@@ -2,7 +2,7 @@ using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Input;
 using Lanebow.Platform.Scene;
 
-namespace Lanebow.Platform.Tests.Hosting;
+namespace Lanebow.Platform.Tests.Host;
 
 public class GameHostTests
 {

@@ -4,7 +4,7 @@ using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.Time;
 
-namespace Lanebow.Platform.Tests.Time;
+namespace Lanebow.Platform.Tests.Timing;
 
 public class TimeAndSequenceTests
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Scene;
 
-namespace Lanebow.Platform.Tests.Scene;
+namespace Lanebow.Platform.Tests.SceneGraph;
 
 public class LifecycleTests
 {

@@ -5,7 +5,7 @@ using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.Time;
 
-namespace Lanebow.Platform.Tests.Hosting;
+namespace Lanebow.Platform.Tests.Host;
 
 public class AllocationTests
 {

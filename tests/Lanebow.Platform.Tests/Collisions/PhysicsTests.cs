@@ -3,7 +3,7 @@ using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
 
-namespace Lanebow.Platform.Tests.Physics;
+namespace Lanebow.Platform.Tests.Collisions;
 
 public class PhysicsTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanebow.Platform.Mathematics;
 
-namespace Lanebow.Platform.Tests.Mathematics;
+namespace Lanebow.Platform.Tests.Maths;
 
 public class MathTests
 {
