@@ -137,7 +137,9 @@ public class PlayerInteraction : Component
     /// <summary>Heals by the necklace's share of the damage an arrow dealt and shows it as a health number.</summary>
     public void HealthSteal(float amount)
     {
-        float gain = health <= 0f ? 0f : healthStealMultiplier * amount;
+        // A dead hero heals nothing, and a "+0" rising over it would say otherwise.
+        if (health <= 0f) return;
+        float gain = healthStealMultiplier * amount;
         health += gain;
         if (healthStealMultiplier == 0f || healthCanvas is null) return;
 
