@@ -4,6 +4,7 @@ using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
 using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Animation;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
@@ -44,7 +45,7 @@ internal sealed class HeroWorld : IDisposable
             Move.speed = 0f;
             Combat = Hero.AddComponent<PlayerInteraction>();
             Model = new GameObject("Model", Hero.Transform);
-            Model.AddComponent<Lanebow.Platform.Animation.Animator>();
+            Model.AddComponent<Animator>().Controller = HeroController;
             var rig = new GameObject("Camera rig", Hero.Transform);
             Rig = rig.AddComponent<CameraShake>();
             Camera = new GameObject("Camera", rig.Transform).Transform;
@@ -100,6 +101,18 @@ internal sealed class HeroWorld : IDisposable
         Hero.Transform.Position = new Vector3(Hero.Transform.Position.X, 0f, PlayerInteraction.StartLine + score + 0.25f);
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>A running state first (the default) and the standing one the sword rider plays.</summary>
+    public static AnimatorController HeroController
+    {
+        get
+        {
+            var controller = new AnimatorController("Hero");
+            controller.AddState("Running Shoot", new AnimationClip("Run", 1f, loop: true));
+            controller.AddState("Standing Draw Arrow", new AnimationClip("Stand", 1f, loop: true));
+            return controller;
+        }
+    }
 
     public static readonly Template ArrowTemplate = new("Arrow", () =>
     {
