@@ -1,0 +1,3 @@
+namespace Lanebow.Platform.UI;
+
+public enum FontStyle { Normal, Bold, Italic, BoldItalic }

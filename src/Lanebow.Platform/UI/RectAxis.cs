@@ -1,0 +1,3 @@
+namespace Lanebow.Platform.UI;
+
+public enum RectAxis { Horizontal, Vertical }

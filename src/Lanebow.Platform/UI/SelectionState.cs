@@ -1,0 +1,3 @@
+namespace Lanebow.Platform.UI;
+
+public enum SelectionState { Normal, Pressed, Disabled }

@@ -1,0 +1,23 @@
+namespace Lanebow.Platform.UI;
+
+/// <summary>The list being filled and the clip in force while the canvases are walked.</summary>
+internal sealed class UIDrawContext
+{
+    /// <summary>Below this alpha a command would be invisible; it is left out.</summary>
+    internal const float MinVisibleAlpha = 0.002f;
+
+    public List<UIDrawCommand> Commands = null!;
+    public bool HasClip;
+    public UIRect Clip;
+
+    /// <summary>False for a rectangle wholly outside the clip, so long scroll lists cost only what shows.</summary>
+    public bool IsVisible(in UIRect rect) => !HasClip || rect.Overlaps(Clip);
+
+    public void AddRect(in UIRect rect, UIColor color, float cornerRadius)
+    {
+        if (color.A < MinVisibleAlpha || rect.IsEmpty || !IsVisible(rect)) return;
+        Commands.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = rect, Color = color, CornerRadius = cornerRadius, Fill = FillMethod.None, FillAmount = 1f });
+    }
+
+    public void Add(in UIDrawCommand command) => Commands.Add(command);
+}
