@@ -6,6 +6,7 @@ using Lanebow.Game.Progress;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.Time;
+using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Player;
 
@@ -40,11 +41,14 @@ public class PlayerInteraction : Component
 
     public Transform? shootPos;
     public float health = 1f;
+    public Text? healthText;
     public int projectileCount = 7;
     public int[] equipmentsLevel = [-1, -1, -1, -1, -1];
+    public Text? popText;
     public Animator? animator;
     public Transform? bowParent;
     public ObjectPooler? objectPooler;
+    public Text? scoreText;
     public GameObject? upgradePanel;
     public PlateControl? bossControl;
     public GameObject?[] equipments = new GameObject?[6];
@@ -63,6 +67,11 @@ public class PlayerInteraction : Component
     public GameObject?[] gameCanvases = [];
     public CameraShake? cameraShake;
     public Dictionary<GameObject, TextPopAnimControl> healthTextDictionary = new();
+
+    // What the labels show now, so a label is only rewritten when its number changes.
+    private float shownHealth = float.NaN;
+    private string shownHealthText = "";
+    private int shownScore = int.MinValue;
 
     protected override void Awake()
     {
@@ -250,9 +259,30 @@ public class PlayerInteraction : Component
 
     public void EnableUpgradePanel() => upgradePanel?.SetActive(true);
 
+    /// <summary>Restarts the short text pop over the run (gate and chest rewards) with this text and colour.</summary>
+    public void UpdateTextPop(string txt, UIColor color)
+    {
+        if (popText is null) return;
+        popText.GameObject.SetActive(false);
+        popText.GameObject.SetActive(true);
+        popText.text = txt;
+        popText.Color = color;
+    }
+
     public void UpdateUI()
     {
+        if (healthText is not null) healthText.text = HealthLabel();
         score = (int)(Transform.Position.Z - StartLine);
+        if (scoreText is not null)
+        {
+            GameManager? manager = GameManager.Instance;
+            int shown = manager is { debugMode: true } ? manager.gateCleared * 20 : score;
+            if (shown != shownScore)
+            {
+                shownScore = shown;
+                scoreText.text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
         if (health >= 10000f && !GameDataManager.healthAchievementUnlocked)
         {
             Grant(AchievementType.ACH_health);
@@ -321,7 +351,17 @@ public class PlayerInteraction : Component
         return found;
     }
 
-    private int HealthLabelLength() => GameManager.GetShrinkedNumber(health).Length;
+    private int HealthLabelLength() => HealthLabel().Length;
+
+    private string HealthLabel()
+    {
+        if (health != shownHealth)
+        {
+            shownHealth = health;
+            shownHealthText = GameManager.GetShrinkedNumber(health);
+        }
+        return shownHealthText;
+    }
 
     private void Show(int equipment) => equipments[equipment]?.SetActive(true);
 
