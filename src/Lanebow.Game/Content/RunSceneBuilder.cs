@@ -1,3 +1,5 @@
+using Lanebow.Game.Content.Run;
+
 namespace Lanebow.Game.Content;
 
 /// <summary>Builds scene 1, the run.</summary>
@@ -5,5 +7,10 @@ public static class RunSceneBuilder
 {
     public static void Build()
     {
+        Layers.Configure();
+        PoolContent.Build();
+        RunHud hud = HudContent.Build();
+        HeroContent.Build(hud);
+        TrackContent.Build();
     }
 }
