@@ -7,4 +7,12 @@ public class PlayerInteraction : Component
 {
     public float health;
     public int score;
+
+    public void EnableUpgradePanel() { }
+
+    public void NormalCanvasEnable() { }
+
+    public void AddProjectileProperties(float speed, int index, float distance, float damage, int count) { }
+
+    public void AddAnimatorSpeed(float amount) { }
 }
