@@ -9,10 +9,19 @@ public static class HeadlessRunner
     public static int Run(DesktopOptions options)
     {
         using var host = LanebowGame.CreateHost(ToHostOptions(options, headless: true));
-        host.LoadScene(options.StartRun ? LanebowGame.RunScene : LanebowGame.MainMenuScene);
+        StartScenes(host, options);
         long limit = FrameLimit(options);
         for (long frame = 0; frame < limit && !host.QuitRequested; frame++) host.Step(options.Dt);
         return 0;
+    }
+
+    /// <summary>The menu first, always, so its long-lived objects exist; --start-run then goes straight on into a run.</summary>
+    public static void StartScenes(GameHost host, DesktopOptions options)
+    {
+        host.LoadScene(LanebowGame.MainMenuScene);
+        if (!options.StartRun) return;
+        host.Step(options.Dt);
+        host.LoadScene(LanebowGame.RunScene);
     }
 
     /// <summary>Frames to run: --frames, else --seconds over the step, else until the game quits.</summary>

@@ -1,4 +1,6 @@
 using Lanebow.Game.Content.Run;
+using Lanebow.Game.Core;
+using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Content;
 
@@ -7,10 +9,16 @@ public static class RunSceneBuilder
 {
     public static void Build()
     {
+        LongLivedContent.Ensure();
         Layers.Configure();
         PoolContent.Build();
         RunHud hud = HudContent.Build();
-        HeroContent.Build(hud);
-        TrackContent.Build();
+        Player.PlayerInteraction hero = HeroContent.Build(hud);
+        var managerObject = new GameObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.debugMode = LanebowGame.Options.DebugMode;
+        manager.trunkControls = TrackContent.Build();
+        RunPanelsContent.Build(manager);
+        hero.upgradePanel = manager.awardPanel;
     }
 }

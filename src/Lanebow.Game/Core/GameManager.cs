@@ -1,32 +1,278 @@
 using System.Globalization;
+using Lanebow.Game.Encounters;
+using Lanebow.Game.Player;
+using Lanebow.Game.Progress;
+using Lanebow.Platform.Hosting;
+using Lanebow.Platform.Input;
 using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+using EngineTime = Lanebow.Platform.Time.Time;
 
 namespace Lanebow.Game.Core;
 
 /// <summary>
-/// Stand-in for the run manager while it is being written elsewhere: only the members the hero
-/// and the track read. Replaced as a whole by the real run manager.
+/// The one run of the run scene: loads the profile, applies the store upgrades on the first
+/// frame, owns the counters that set the difficulty, freezes scaled time while a panel is open,
+/// notices the hero's death, pays out and records the run, revives, and leaves the run.
 /// </summary>
 public class GameManager : Component
 {
-    public static GameManager? Instance;
-
+    public PlayerInteraction? playerInteraction;
+    public PlayerMove? playerMove;
     public int gateCleared;
+    public static GameManager? Instance;
+    public TrunkControl[] trunkControls = Array.Empty<TrunkControl>();
+    private int _bossDefeated;
+    public int finalBossDefeated;
+    public Text? gameOverScoreText;
+    public Text? gameOverGoldText;
+    public GameObject? gameOverPanel;
+    public GameObject? gamePausePanel;
+    public GameObject? awardPanel;
     public bool debugMode;
+    public List<Text> debugTexts = new();
+    public Text? gateClearedText;
+    public Text? bossDefeatedText;
+    public List<int> upgradedStats = new();
+    public bool isGameOver;
     public int doubleEnemyWaveLeft;
+    public bool persistentUpgradeChecked;
+    public float playTimer;
+    public int timeScale = 1;
+    public Text? notificationText;
+    public Text? notificationTextOnPauseMenu;
+    public Button? reviveButton;
+    public int moneyEarnedBeforeRevive;
 
-    protected override void Awake() => Instance = this;
+    private int shownGateCleared = int.MinValue;
+    private int shownBossDefeated = int.MinValue;
 
-    /// <summary>Numbers shortened with k, m, b, t, q and one decimal; below 1000 the rounded whole number.</summary>
+    /// <summary>Boss chests opened in this run; in debug mode a jump to another count opens the upgrade panel first.</summary>
+    public int bossDefeated
+    {
+        get => _bossDefeated;
+        set
+        {
+            if (debugMode && value != 1 && value != _bossDefeated) playerInteraction?.EnableUpgradePanel();
+            _bossDefeated = value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        for (int i = 0; i < 10; i++) upgradedStats.Add(0);
+        playerInteraction = Scene.FindObjectOfType<PlayerInteraction>();
+        playerMove = Scene.FindObjectOfType<PlayerMove>();
+    }
+
+    protected override void Start()
+    {
+        if (!debugMode)
+        {
+            DataPersistenceManager.instance?.LoadGame();
+            EngineTime.TimeScale = 1f;
+        }
+        else
+        {
+            // The first frame's pause check starts the clock.
+            EngineTime.TimeScale = 0f;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!persistentUpgradeChecked && !debugMode)
+        {
+            persistentUpgradeChecked = true;
+            CheckPersistentUpgrade();
+        }
+        CheckPause();
+        playTimer += EngineTime.DeltaTime;
+        if (debugMode && (gateCleared != shownGateCleared || bossDefeated != shownBossDefeated))
+        {
+            shownGateCleared = gateCleared;
+            shownBossDefeated = bossDefeated;
+            SetText(gateClearedText, gateCleared);
+            SetText(bossDefeatedText, bossDefeated);
+        }
+    }
+
+    /// <summary>Runs after every hit of the frame, so damage and healing are settled first.</summary>
+    protected override void LateUpdate()
+    {
+        if (playerInteraction is not null && playerInteraction.health <= 0f && !debugMode) GameOver();
+    }
+
+    public void CheckPause()
+    {
+        if (IsShown(gamePausePanel)) UpdateNotificationText(notificationTextOnPauseMenu);
+        if (Input.GetKeyDown(Key.Escape) && gamePausePanel is not null) gamePausePanel.SetActive(!gamePausePanel.ActiveSelf);
+        EngineTime.TimeScale = IsShown(gameOverPanel) || IsShown(gamePausePanel) || IsShown(awardPanel) ? 0f : timeScale;
+    }
+
+    public void CheckPersistentUpgrade()
+    {
+        var levels = GameDataManager.itemsBoughtStates;
+        int Level(StoreItemType t) => (int)t < levels.Count ? Math.Max(0, levels[(int)t]) : 0;
+
+        if (Level(StoreItemType.flyingSword) != 0) playerMove?.RideSword();
+        if (Level(StoreItemType.doubleEnemy) != 0) doubleEnemyWaveLeft = 2;
+        if (playerInteraction is not null)
+        {
+            for (int i = 0; i < Level(StoreItemType.potion); i++) playerInteraction.health += 100f;
+        }
+        playerInteraction?.AddProjectileProperties(0, 0, 0, Level(StoreItemType.damage) * 0.1f, 0);
+        playerInteraction?.AddAnimatorSpeed(Level(StoreItemType.frequency) * 0.1f);
+    }
+
+    /// <summary>The health scale of enemies for the progress of this run.</summary>
+    public float GetBaseHealth()
+    {
+        int g = gateCleared, b = bossDefeated, f = finalBossDefeated;
+        float a = ((g - 1) * 0.17f + 1f) * 50f;
+        if (f == 0)
+        {
+            int k = Math.Max(0, b - 1) / 4;
+            return a * MathF.Pow(1.082f, b) * MathF.Pow(1.11f, k);
+        }
+        return a * 3.8182428f * 1.5180705f
+            + a * MathF.Pow(1.045f, Math.Max(0, b - 17)) * MathF.Pow(1.08f, Math.Max(0, Math.Max(0, b - 1) / 4 - 4));
+    }
+
+    /// <summary>Numbers shortened with k, m, b, t and q and one decimal: 1234 reads 1.2k.</summary>
     public static string GetShrinkedNumber(float number)
     {
         float magnitude = MathF.Abs(number);
-        if (magnitude >= 1e15f) return (number / 1e15f).ToString("#0.0", CultureInfo.InvariantCulture) + "q";
-        if (magnitude >= 1e12f) return (number / 1e12f).ToString("#0.0", CultureInfo.InvariantCulture) + "t";
-        if (magnitude >= 1e9f) return (number / 1e9f).ToString("#0.0", CultureInfo.InvariantCulture) + "b";
-        if (magnitude >= 1e6f) return (number / 1e6f).ToString("#0.0", CultureInfo.InvariantCulture) + "m";
-        if (magnitude >= 1e3f) return (number / 1e3f).ToString("#0.0", CultureInfo.InvariantCulture) + "k";
+        if (magnitude >= 1e15f) return Shrink(number, 1e15f, "q");
+        if (magnitude >= 1e12f) return Shrink(number, 1e12f, "t");
+        if (magnitude >= 1e9f) return Shrink(number, 1e9f, "b");
+        if (magnitude >= 1e6f) return Shrink(number, 1e6f, "m");
+        if (magnitude >= 1e3f) return Shrink(number, 1e3f, "k");
         return MathF.Round(number, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    private static string Shrink(float number, float unit, string suffix) =>
+        (number / unit).ToString("#0.0", CultureInfo.InvariantCulture) + suffix;
+
+    public void SetDoubleEnemies()
+    {
+        // Run by the manager, so the switch goes on while a segment is inactive.
+        for (int i = 0; i < trunkControls.Length; i++)
+        {
+            if (trunkControls[i] is { } trunk) StartCoroutine(trunk.UpdateDouble());
+        }
+    }
+
+    public void GameOver()
+    {
+        if (isGameOver) return;
+        SaveRecord();
+        isGameOver = true;
+        playerInteraction?.NormalCanvasEnable();
+        EngineTime.TimeScale = 0f;
+        gameOverPanel?.SetActive(true);
+        var unlocked = GameDataManager.achievementsUnlocked;
+        if ((int)AchievementType.ACH_deadFirstTime < unlocked.Count && !unlocked[(int)AchievementType.ACH_deadFirstTime])
+            AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_deadFirstTime);
+        UpdateNotificationText(notificationText);
+        SteamIntegration.instance?.SetAchievement("ACH_deadFirstTime");
+        DataPersistenceManager.instance?.SaveGame();
+    }
+
+    /// <summary>Pays the run's gold and stores its record; after a revive only the difference is paid.</summary>
+    public void SaveRecord()
+    {
+        int score = playerInteraction?.score ?? 0;
+        float r = MathF.Round(score / 100f, MidpointRounding.ToEven);
+        float sum = r + 1.4f * Math.Max(bossDefeated, 0) + 3f * (Math.Max(0, bossDefeated - 1) / 4) + 8f * Math.Max(0, finalBossDefeated);
+        int gold = (int)sum;
+        if (moneyEarnedBeforeRevive != 0) gold -= moneyEarnedBeforeRevive;
+        else moneyEarnedBeforeRevive = gold;
+        GameDataManager.money += gold;
+        SetText(gameOverScoreText, score);
+        SetText(gameOverGoldText, gold);
+
+        playTimer = MathF.Round(playTimer, MidpointRounding.ToEven);
+        var record = new Record(
+            score,
+            DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            AwardCounts(),
+            0f,
+            0f,
+            0f,
+            0f,
+            0f,
+            playTimer);
+        GameDataManager.Instance?.AddRecord(record);
+        DataPersistenceManager.instance?.SaveGame();
+        if (GameDataManager.money >= 500)
+        {
+            AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_gold);
+            SteamIntegration.instance?.SetAchievement("ACH_gold");
+        }
+    }
+
+    public void Revive()
+    {
+        gameOverPanel?.SetActive(false);
+        if (playerInteraction is not null) playerInteraction.health = GetBaseHealth() * 3.5f;
+        isGameOver = false;
+        if (reviveButton is not null) reviveButton.Interactable = false;
+    }
+
+    public void Restart()
+    {
+        if (!isGameOver) SaveRecord();
+        SceneManager.LoadScene(LanebowGame.RunScene);
+    }
+
+    public void BackToMainMenu()
+    {
+        if (!isGameOver) SaveRecord();
+        SceneManager.LoadScene(LanebowGame.MainMenuScene);
+    }
+
+    public void QuitGame()
+    {
+        if (!isGameOver) SaveRecord();
+        Application.Quit();
+    }
+
+    public void ContinueGame() => timeScale = 1;
+
+    public void UpdateNotificationText(Text? text)
+    {
+        if (text is null) return;
+        int n = AchievementsManager.instance?.GetNotificationCount() ?? 0;
+        var parent = text.Transform.Parent?.GameObject;
+        if (n == 0)
+        {
+            parent?.SetActive(false);
+            return;
+        }
+        parent?.SetActive(true);
+        text.text = n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void DebugUpdate(GateType gateTypeToUpdate)
+    {
+        int g = (int)gateTypeToUpdate;
+        if (g < 0 || g >= upgradedStats.Count) return;
+        upgradedStats[g]++;
+        if (g < debugTexts.Count) debugTexts[g].text = upgradedStats[g].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The run's count of each award kind, in the record's fixed slot order.</summary>
+    private static List<int> AwardCounts() => new(new int[RecordSlots]);
+
+    public const int RecordSlots = 22;
+
+    private static bool IsShown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;
+
+    private static void SetText(Text? label, int value)
+    {
+        if (label is not null) label.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     internal static void ResetStatics() => Instance = null;

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Lanebow.Game.Core;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Content.Run;
+
+/// <summary>
+/// The run's panels: the pause button and panel, the game-over panel with its payout and revive
+/// button, the achievement badges, and the award panel's place. The run manager is wired to them.
+/// </summary>
+public static class RunPanelsContent
+{
+    public const int CanvasOrder = 20;
+
+    public static void Build(GameManager manager)
+    {
+        var canvas = UiKit.Canvas("PanelCanvas", CanvasOrder).Transform;
+
+        var pauseButton = UiKit.Button("PauseButton", canvas, UiKit.TopRight, new Vector2(-28f, 28f), new Vector2(120f, 120f), "II", null, UiKit.Secondary, 56f);
+        pauseButton.onClick.AddListener(() => manager.gamePausePanel?.SetActive(true));
+
+        manager.gamePausePanel = BuildPausePanel(canvas, manager);
+        manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
+
+        // The award panel's cards arrive with the awards; the run manager already pauses for it.
+        var award = UiKit.Fill("AwardPanel", canvas);
+        award.GameObject.SetActive(false);
+        manager.awardPanel = award.GameObject;
+    }
+
+    private static GameObject BuildPausePanel(Transform canvas, GameManager manager)
+    {
+        var (panel, card) = UiKit.Panel("PausePanel", canvas, new Vector2(820f, 1040f), "Paused");
+        float y = 200f;
+        AddButton("PauseContinueButton", card, ref y, "Continue", UiKit.Primary, () =>
+        {
+            manager.ContinueGame();
+            manager.gamePausePanel?.SetActive(false);
+        });
+        AddButton("PauseRestartButton", card, ref y, "Restart", UiKit.Secondary, manager.Restart);
+        AddButton("PauseMenuButton", card, ref y, "Back to menu", UiKit.Secondary, manager.BackToMainMenu);
+        AddButton("PauseQuitButton", card, ref y, "Quit", UiKit.Danger, manager.QuitGame);
+        manager.notificationTextOnPauseMenu = Badge("PauseBadge", card.Transform, new Vector2(-36f, 36f));
+        return panel;
+    }
+
+    private static GameObject BuildGameOverPanel(Transform canvas, GameManager manager)
+    {
+        var (panel, card) = UiKit.Panel("GameOverPanel", canvas, new Vector2(860f, 1280f), "Game over");
+        UiKit.Label("ScoreCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 170f), new Vector2(700f, 60f), "Score", 44f, UiKit.Ink);
+        manager.gameOverScoreText = UiKit.Label("GameOverScoreText", card.Transform, UiKit.TopCentre, new Vector2(0f, 230f), new Vector2(700f, 120f), "0", 104f, UiKit.Ink, bold: true);
+        UiKit.Label("GoldCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 360f), new Vector2(700f, 60f), "Gold earned", 44f, UiKit.Ink);
+        manager.gameOverGoldText = UiKit.Label("GameOverGoldText", card.Transform, UiKit.TopCentre, new Vector2(0f, 420f), new Vector2(700f, 110f), "0", 92f, UiKit.Gold, bold: true, outline: true);
+        float y = 580f;
+        var revive = AddButton("ReviveButton", card, ref y, "Revive", UiKit.Gold, null);
+        manager.reviveButton = revive;
+        AddButton("GameOverRestartButton", card, ref y, "Restart", UiKit.Primary, manager.Restart);
+        AddButton("GameOverMenuButton", card, ref y, "Back to menu", UiKit.Secondary, manager.BackToMainMenu);
+        AddButton("GameOverQuitButton", card, ref y, "Quit", UiKit.Danger, manager.QuitGame);
+        manager.notificationText = Badge("GameOverBadge", card.Transform, new Vector2(-36f, 36f));
+        return panel;
+    }
+
+    private static Button AddButton(string name, RectTransform card, ref float y, string caption, UIColor color, Action? onClick)
+    {
+        var button = UiKit.Button(name, card.Transform, UiKit.TopCentre, new Vector2(0f, y), new Vector2(600f, 140f), caption, onClick, color);
+        y += 170f;
+        return button;
+    }
+
+    /// <summary>A red dot with the count of achievements waiting to be claimed; hidden at zero.</summary>
+    private static Text Badge(string name, Transform parent, Vector2 offset)
+    {
+        var dot = UiKit.Rect(name, parent, UiKit.TopRight, offset, new Vector2(84f, 84f), UiKit.Danger, 42f);
+        dot.RaycastTarget = false;
+        var label = UiKit.Label("Count", dot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), "0", 44f, UIColor.White, bold: true);
+        dot.GameObject.SetActive(false);
+        return label;
+    }
+}
