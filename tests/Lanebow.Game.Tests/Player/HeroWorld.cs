@@ -96,9 +96,9 @@ internal sealed class HeroWorld : IDisposable
 
     public bool Unlocked(AchievementType a) => GameDataManager.achievementsUnlocked[(int)a];
 
-    /// <summary>Puts the hero where its score reads <paramref name="score"/> (a little past the whole number, so truncation keeps it).</summary>
+    /// <summary>Puts the hero where its score reads <paramref name="score"/> (a little away from zero, as truncation rounds towards it).</summary>
     public void PlaceAtScore(int score) =>
-        Hero.Transform.Position = new Vector3(Hero.Transform.Position.X, 0f, PlayerInteraction.StartLine + score + 0.25f);
+        Hero.Transform.Position = new Vector3(Hero.Transform.Position.X, 0f, PlayerInteraction.StartLine + score + (score < 0 ? -0.25f : 0.25f));
 
     public void Dispose() => Host.Dispose();
 
