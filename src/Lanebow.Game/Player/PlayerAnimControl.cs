@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Logging;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Scene;
@@ -19,6 +20,8 @@ public class PlayerAnimControl : Component
     public const float TurnSpeed = 270f;
 
     public PlayerInteraction? playerInteraction;
+    public AudioSource? shootAudio;
+    public AudioClip? shootAudioClip;
     public bool isMainMenu;
     public bool startTurn;
 
@@ -42,6 +45,9 @@ public class PlayerAnimControl : Component
             return;
         }
         playerInteraction.ShootProjectile();
+        if (shootAudio is null) return;
+        shootAudio.Pitch = Rand.Range(0.9f, 1.1f);
+        shootAudio.PlayOneShot(shootAudioClip);
     }
 
     public void StandUp()

@@ -186,7 +186,7 @@ public class PlayerInteraction : Component
         health -= (1f - e) * amount;
         AudioManager? audio = AudioManager.Instance;
         if (amount > before * (1f - e) || e == 0f) audio?.PlayerHurt();
-        else { }
+        else audio?.engulfAudio?.Play();
     }
 
     /// <summary>One volley: a straight arrow, then the others fanned out symmetrically, one unit apart at <see cref="FanDistance"/>.</summary>

@@ -63,6 +63,7 @@ public class PlayerMove : Component
     {
         animator?.Play("Standing Draw Arrow");
         Scene.FindObjectOfType<SwordsManager>()?.GenerateSword();
+        AudioManager.Instance?.rideSwordAudio?.Play();
         horizontalSpeed += 2f;
         speed += 1.2f;
         rideSword?.SetActive(true);

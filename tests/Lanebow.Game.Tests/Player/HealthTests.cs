@@ -1,5 +1,7 @@
 using Lanebow.Game.Core;
 using Lanebow.Game.Presentation;
+using Lanebow.Platform.Audio;
+using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Tests.Player;
 
@@ -84,13 +86,21 @@ public class HealthTests
     }
 
     [Theory]
-    [InlineData(0.5f, 100f, 10f, 95f)]
-    [InlineData(0.5f, 19f, 10f, 14f)]
-    [InlineData(0f, 100f, 10f, 90f)]
-    [InlineData(0.2f, 50f, 30f, 26f)]
-    public void Ramming_costs_the_rammer_health_less_the_belt_share(float belt, float health, float rammer, float expected)
+    [InlineData(0.5f, 100f, 10f, 95f, "engulf")]
+    [InlineData(0.5f, 20f, 10f, 15f, "engulf")]
+    [InlineData(0.5f, 19f, 10f, 14f, "hurt")]
+    [InlineData(0f, 100f, 10f, 90f, "hurt")]
+    [InlineData(0.2f, 50f, 30f, 26f, "engulf")]
+    [InlineData(0.2f, 30f, 30f, 6f, "hurt")]
+    public void Ramming_costs_the_rammer_health_less_the_belt_share_and_the_belt_swallows_what_it_can(
+        float belt, float health, float rammer, float expected, string sound)
     {
         using var w = new HeroWorld();
+        var board = new GameObject("AudioManager");
+        var audio = board.AddComponent<AudioManager>();
+        audio.engulfAudio = Source(board, "engulf");
+        audio.playerHurtAudio = board.AddComponent<AudioSource>();
+        audio.playerHurtAudioClip = Clip("hurt");
         w.Combat.health = health;
         w.Combat.engulfMultiplier = belt;
         w.Host.Step();
@@ -98,5 +108,17 @@ public class HealthTests
         w.Combat.ImpactDamage(rammer);
 
         Assert.Equal(expected, w.Combat.health, 4);
+        var plays = AudioSystem.NullBackend!.Plays.Select(p => p.ClipName).ToList();
+        Assert.Equal([sound], plays);
+    }
+
+    private static AudioClip Clip(string name) => new(name, new float[441], 44100);
+
+    private static AudioSource Source(GameObject on, string clip)
+    {
+        var source = on.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = Clip(clip);
+        return source;
     }
 }

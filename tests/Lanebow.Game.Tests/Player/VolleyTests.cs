@@ -62,4 +62,22 @@ public class VolleyTests
         Assert.Equal(3, w.ActiveArrows().Count);
         Assert.Same(w.Combat, control.playerInteraction);
     }
+
+    [Fact]
+    public void Every_volley_twangs_the_bow_once_at_a_pitch_near_one()
+    {
+        using var w = new HeroWorld();
+        var control = w.Model.AddComponent<PlayerAnimControl>();
+        control.shootAudio = w.Model.AddComponent<Lanebow.Platform.Audio.AudioSource>();
+        control.shootAudio.PlayOnAwake = false;
+        control.shootAudioClip = new Lanebow.Platform.Audio.AudioClip("twang", new float[441], 44100);
+        w.Host.Step();
+
+        for (int i = 0; i < 20; i++) control.Shoot();
+
+        var plays = Lanebow.Platform.Audio.AudioSystem.NullBackend!.Plays;
+        Assert.Equal(20, plays.Count(p => p.ClipName == "twang" && p.OneShot));
+        Assert.All(plays, p => Assert.InRange(p.Pitch, 0.9f, 1.1f));
+        Assert.True(plays.Select(p => p.Pitch).Distinct().Count() > 1, "the pitch varies from volley to volley");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Player;
 using Lanebow.Platform.Animation;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Content.Run;
@@ -58,6 +59,12 @@ public static class ArcherModel
 
         var control = root.AddComponent<PlayerAnimControl>();
         control.isMainMenu = isMainMenu;
+        var bowSound = root.AddComponent<AudioSource>();
+        bowSound.PlayOnAwake = false;
+        bowSound.OutputGroup = MixerGroup.Effects;
+        bowSound.Volume = 0.7f;
+        control.shootAudio = bowSound;
+        control.shootAudioClip = HeroSounds.BowTwangClip;
         animator.BindEvent(HeroAnimation.ShootEvent, control.Shoot);
 
         return new Parts(root, bows, equipment);
