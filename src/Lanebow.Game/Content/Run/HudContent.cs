@@ -44,8 +44,8 @@ public static class HudContent
         health.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
 
         RectTransform android = UIFactory.CreateRect("AndroidUI", hero.Transform).Stretch();
-        Button left = SteerButton("LeftButton", android.Transform, "<", new Vector2(0f, 1f), new Vector2(40f, -60f));
-        Button right = SteerButton("RightButton", android.Transform, ">", new Vector2(1f, 1f), new Vector2(-40f, -60f));
+        Button left = SteerButton("LeftButton", android.Transform, "←", new Vector2(0f, 1f), new Vector2(40f, -60f));
+        Button right = SteerButton("RightButton", android.Transform, "→", new Vector2(1f, 1f), new Vector2(-40f, -60f));
         var steering = android.GameObject.AddComponent<SteeringInput>();
         steering.leftButton = left;
         steering.rightButton = right;
