@@ -167,4 +167,20 @@ public class RunSceneTests
         Assert.Equal(z + 60f, host.Find<DistantTrunkControl>()!.Transform.Position.Z, 3);
         Assert.Equal((int)(z - 12f), hero.score);
     }
+
+    [Fact]
+    public void In_debug_mode_the_hero_rides_a_sword_from_the_start_and_the_gates_stay_hidden()
+    {
+        using var host = LanebowGame.CreateHost(new HostOptions { Seed = 7, DebugMode = true });
+        host.LoadScene(LanebowGame.RunScene);
+        host.RunSeconds(1f);
+        var move = host.Find<PlayerMove>()!;
+
+        Assert.True(move.isRidingSword);
+        Assert.True(move.rideSword!.ActiveSelf);
+        Assert.Equal((3f + 1.2f, 3.5f + 2f), (move.speed, move.horizontalSpeed));
+        Assert.Equal("Standing Draw Arrow", move.animator!.GetCurrentStateName());
+        Assert.All(host.FindAll<TrunkControl>(), s => Assert.False(s.Transform.GetChild(1).GameObject.ActiveSelf));
+        Assert.True(ObjectPooler.Instance!.GetAllPooledObjects(PoolIndex.projectile).Count(a => a.ActiveInHierarchy) >= 7);
+    }
 }
