@@ -7,6 +7,7 @@ using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Audio;
+using Lanebow.Platform.Logging;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
@@ -72,6 +73,8 @@ public class PlateControl : Component
     public int plateType;
     public GameObject? engulfIcon;
     public Animator? enemyBigAnim;
+    public BigDragonControl? bigDragonControl;
+    public BigDragonControl? bigDragonBossControl;
     public Transform? dragon;
     public Transform? dragonWithBoss;
     public GameStatTracker? gameStatTracker;
@@ -79,6 +82,7 @@ public class PlateControl : Component
     public float initialHealth;
     public BossState bossState;
     public float bossMoveSpeed = 1.5f;
+    public BossAnimControl? bigBossAnimControl;
     public Transform? plateMesh;
     public Template? deadDragonPrefab;
     public float baseHealth;
@@ -209,6 +213,8 @@ public class PlateControl : Component
             else LeaveChest();
             AudioManager.Instance?.chestAudio?.Play();
         }
+        // A practice final boss leaves nothing, but the fight must still end or the hero stands for good.
+        else if (plateType == 4) EndFinalFight();
         GameObject.SetActive(false);
     }
 
@@ -446,24 +452,244 @@ public class PlateControl : Component
 
     private static float BaseHealth() => GameManager.Instance?.GetBaseHealth() ?? FreshRunBaseHealth;
 
-    // The boss plate's own steps: the giant, the two dragons and the giant boss on foot. They
-    // arrive with the bosses; the plate calls them at these places.
+    // The boss plate's own steps: the giant, the two dragons and the giant boss on foot, in the
+    // places where the plate calls them.
+
+    /// <summary>The giant boss on foot walks in to here (local z) before he strides from edge to edge.</summary>
+    public const float BossWalkInDepth = -7.5f;
+
+    /// <summary>The lane edges (world x) at which the giant boss on foot stops to attack.</summary>
+    public const float BossEdgeX = 1.1f;
+
+    /// <summary>At this share of its health the dragon carrying the giant falls and he fights on, on foot.</summary>
+    public const float DragonFallShare = 0.25f;
+
+    /// <summary>The giant on foot starts with this share of the whole final boss's health.</summary>
+    public const float OnFootHealthShare = 1.1f;
+
+    /// <summary>The giant swings at a hero who is ahead of him and closer than this.</summary>
+    public const float MeleeRange = 40f;
+
+    public const string StandIdleState = "Stand Idle";
+    public const string MeleeAttackState = "Melee Attack";
+    public const string DeadDragonName = "DeadDragon(Clone)";
+    public const string DragonDeadState = "dragonDead";
+    public const string BossDefeatedLog = "Boss Defeated";
 
     /// <summary>When play begins on the boss plate: the dragons' and the giant boss's parts.</summary>
     private void TakeBossParts()
     {
+        Transform? holder = enemyMesh ?? (Transform.ChildCount > 2 ? Transform.GetChild(2) : null);
+        if (holder is null) return;
+        enemyMesh = holder;
+        if (holder.ChildCount > 1) enemyBigAnim ??= holder.GetChild(1).GameObject.GetComponent<Animator>();
+        if (holder.ChildCount > 2)
+        {
+            dragon = holder.GetChild(2);
+            bigDragonControl = dragon.GameObject.GetComponent<BigDragonControl>();
+        }
+        if (holder.ChildCount > 3)
+        {
+            dragonWithBoss = holder.GetChild(3);
+            bigDragonBossControl = dragonWithBoss.GameObject.GetComponent<BigDragonControl>();
+        }
+        if (holder.ChildCount > 4) bigBossAnimControl = holder.GetChild(4).GameObject.GetComponent<BossAnimControl>();
     }
 
-    /// <summary>The boss set-up of types 1–3: model, animation speed and health.</summary>
+    /// <summary>
+    /// The boss set-up of types 1–3: the model of the type shown and the others hidden, its
+    /// animation pace by the bosses already beaten, and its health. Type 4 sets the giant up on foot
+    /// straight away, as if his dragon had just fallen.
+    /// </summary>
     private void InitializeBoss(int type)
     {
+        // The first set-up may come before the plate's first frame has taken its parts.
+        if (dragon is null || dragonWithBoss is null || bigBossAnimControl is null) TakeBossParts();
+        plateMesh ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        int n = GameManager.Instance?.bossDefeated ?? 0;
+
+        SetShown(bigBossAnimControl?.Transform, false);
+        SetShown(plateMesh, true);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform? giant = enemyBigAnim?.Transform ?? HolderChild(1);
+        Transform? rider = bigDragonBossControl?.bossOnRide;
+        switch (type)
+        {
+            case 1:
+                SetShown(giant, true);
+                SetShown(dragon, false);
+                SetShown(dragonWithBoss, false);
+                if (enemyBigAnim is not null)
+                {
+                    enemyBigAnim.speed = 0.6f + 0.04f * n;
+                    enemyBigAnim.Play(StandIdleState);
+                }
+                health = 1.8f * baseHealth - 30f;
+                break;
+            case 2:
+                SetShown(giant, false);
+                SetShown(dragon, true);
+                SetShown(dragonWithBoss, false);
+                Fly(bigDragonControl, n);
+                health = 2.5f * baseHealth;
+                break;
+            case 3:
+                SetShown(rider, true);
+                SetShown(dragon, false);
+                SetShown(giant, false);
+                SetShown(dragonWithBoss, true);
+                Fly(bigDragonBossControl, n);
+                health = 5f * baseHealth;
+                break;
+            default:
+                SetShown(giant, false);
+                SetShown(dragon, false);
+                SetShown(dragonWithBoss, false);
+                health = OnFootHealthShare * 5f * baseHealth;
+                SetShown(bigBossAnimControl?.Transform, true);
+                bossState = BossState.moveForward;
+                break;
+        }
+        initialHealth = health;
+        if (DebugMode) health = DebugHealth;
     }
 
-    /// <summary>The boss plate's per-frame step before the defeat check; true while the giant boss walks, which ends the frame's work.</summary>
-    private bool BossStep() => false;
+    /// <summary>
+    /// The boss plate's per-frame step before the defeat check: the final boss's dragon falls at
+    /// a quarter of its health, the giant on foot walks and attacks, and the standing giant swings
+    /// at a hero in front of him once two bosses are beaten. True while the giant walks: that
+    /// ends the frame's work, so a giant brought down mid-walk falls only when he stops.
+    /// </summary>
+    private bool BossStep()
+    {
+        if (plateType == 3 && health <= initialHealth * DragonFallShare) DragonFalls();
+        if (plateType == 4) return WalkOrAttack();
+        if (plateType == 1 && GameObject.ActiveInHierarchy) MeleeIfClose();
+        return false;
+    }
 
-    /// <summary>The boss plate's defeat: the boss chest in place of the ordinary one.</summary>
+    private void DragonFalls()
+    {
+        SetShown(dragonWithBoss, false);
+        SetShown(plateMesh, false);
+        health = initialHealth * OnFootHealthShare;
+        // Showing the giant on foot starts his walk (his enabling step).
+        SetShown(bigBossAnimControl?.Transform, true);
+        if (deadDragonPrefab is not null)
+        {
+            GameObject dead = Instantiate(deadDragonPrefab, Transform.Position + Vector3.UnitY * 0.67f, Quaternion.Identity);
+            if (dead.Transform.ChildCount > 1) dead.Transform.GetChild(1).GameObject.GetComponent<Animator>()?.Play(DragonDeadState);
+        }
+        AudioManager.Instance?.dragonDeadAudio?.Play();
+        bossState = BossState.moveForward;
+        plateType = 4;
+    }
+
+    /// <summary>The giant on foot: in towards the hero first, then from lane edge to lane edge, attacking at each.</summary>
+    private bool WalkOrAttack()
+    {
+        float dt = Time.DeltaTime;
+        switch (bossState)
+        {
+            case BossState.moveForward:
+                if (Transform.LocalPosition.Z > BossWalkInDepth)
+                {
+                    Transform.Translate(new Vector3(0f, 0f, -1.5f * bossMoveSpeed * dt), Space.World);
+                    return true;
+                }
+                bossState = BossState.moveRight;
+                return false;
+            case BossState.moveRight:
+                if (Transform.Position.X > -BossEdgeX)
+                {
+                    Transform.Translate(new Vector3(-bossMoveSpeed * dt, 0f, 0f), Space.World);
+                    return true;
+                }
+                StartBossAttack();
+                return false;
+            case BossState.moveLeft:
+                if (Transform.Position.X < BossEdgeX)
+                {
+                    Transform.Translate(new Vector3(bossMoveSpeed * dt, 0f, 0f), Space.World);
+                    return true;
+                }
+                StartBossAttack();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    private void StartBossAttack()
+    {
+        bossState = BossState.Attack;
+        bigBossAnimControl?.SetIsAttacking();
+    }
+
+    /// <summary>Only a show: the standing giant hurts the hero by ramming alone.</summary>
+    private void MeleeIfClose()
+    {
+        if (enemyBigAnim is null) return;
+        Transform? hero = playerMovement?.Transform ?? playerInteraction?.Transform;
+        if (hero is null || (GameManager.Instance?.bossDefeated ?? 0) < 2) return;
+        float zh = hero.Position.Z, zp = Transform.Position.Z;
+        if (zh >= zp || zp - zh >= MeleeRange) return;
+        // Asked again every frame, the swing must go on rather than start over each time.
+        if (!enemyBigAnim.IsInState(MeleeAttackState)) enemyBigAnim.Play(MeleeAttackState);
+    }
+
+    /// <summary>
+    /// The boss plate's defeat: the final boss ends the close-up fight first; then a boss chest
+    /// in place of the ordinary one: the sword to ride for a hero on foot, else an award choice.
+    /// Opening that chest, not this defeat, counts the boss as beaten.
+    /// </summary>
     private void DefeatBoss()
     {
+        if (plateType == 4)
+        {
+            EndFinalFight();
+            AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_bigBoss);
+            if (GameManager.Instance is { } manager) manager.finalBossDefeated += 1;
+            GameObject.SetActive(false);
+        }
+        if (chestPrefab is null) return;
+        Vector3 at = Transform.Position + Vector3.UnitY * 1.2f + Vector3.UnitZ;
+        GameObject chest = Instantiate(chestPrefab, at, Quaternion.Identity);
+        chest.Transform.LocalScale *= 1.3f;
+        ChestControl? control = chest.GetComponent<ChestControl>();
+        bool riding = playerMovement?.GetRidingSword() ?? false;
+        AchievementType achievement;
+        if (riding)
+        {
+            if (control is not null) control.chestType = plateType == 2 ? ChestControl.DragonAwardChest : ChestControl.AwardChest;
+            achievement = plateType == 2 ? AchievementType.ACH_dragonBoss : AchievementType.ACH_firstBoss;
+        }
+        else
+        {
+            achievement = AchievementType.ACH_firstBoss;
+            if (control is not null) control.chestType = ChestControl.SwordChest;
+        }
+        AchievementsManager.instance?.SetAchievement((int)achievement);
     }
+
+    /// <summary>The view, the interface and the music come back, and the fallen dragon goes.</summary>
+    private void EndFinalFight()
+    {
+        playerInteraction?.CamZoomOut();
+        Log.Info(BossDefeatedLog);
+        Scene.Destroy(Scene.Find(DeadDragonName));
+    }
+
+    private void Fly(BigDragonControl? flier, int bossesBeaten)
+    {
+        Animator? flying = flier?.animator ?? flier?.GetComponent<Animator>();
+        if (flying is null) return;
+        flying.speed = 0.6f + 0.016f * bossesBeaten;
+        // Set up again on every frame the score stands at the final boss's mark: the flight goes on.
+        if (!flying.IsInState(BigDragonControl.FlyState)) flying.Play(BigDragonControl.FlyState);
+    }
+
+    private Transform? HolderChild(int index) => enemyMesh is not null && index < enemyMesh.ChildCount ? enemyMesh.GetChild(index) : null;
+
+    private static void SetShown(Transform? part, bool shown) => part?.GameObject.SetActive(shown);
 }

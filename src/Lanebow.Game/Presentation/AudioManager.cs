@@ -18,6 +18,11 @@ public class AudioManager : Component
     public AudioSource? chestAudio;
     public AudioSource? engulfIconAudio;
     public AudioSource? upgradeAudio;
+    public AudioSource? openChestAudio;
+    public AudioSource? giantWalkAudio;
+    public AudioSource? giantAttackDownAudio;
+    public AudioSource? swingSwordAudio;
+    public AudioSource? dragonDeadAudio;
 
     protected override void Awake() => Instance = this;
 
