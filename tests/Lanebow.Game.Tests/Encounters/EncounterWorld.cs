@@ -20,9 +20,9 @@ namespace Lanebow.Game.Tests.Encounters;
 /// </summary>
 internal sealed class EncounterWorld : IDisposable
 {
-    public EncounterWorld(bool debug = false, bool withNames = true, int seed = 1)
+    public EncounterWorld(bool debug = false, bool withNames = true, int seed = 1, string? language = null)
     {
-        Host = LanebowGame.CreateHost(new HostOptions { Seed = seed, DebugMode = debug });
+        Host = LanebowGame.CreateHost(new HostOptions { Seed = seed, DebugMode = debug, Language = language });
         Layers.Configure();
         new GameObject("Achievements").AddComponent<AchievementsManager>();
         for (int i = 0; i < 36; i++) GameDataManager.achievementsUnlocked.Add(false);
