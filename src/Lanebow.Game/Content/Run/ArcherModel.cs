@@ -25,7 +25,7 @@ public static class ArcherModel
     {
         var root = new GameObject("Archer", hero);
         var body = Part("Body", root.Transform, new Vector3(0f, HipHeight, 0f));
-        var head = Part("Head", body, new Vector3(0f, 0.72f, 0f));
+        var head = Part("Head", body, new Vector3(0f, 0.63f, 0f));
         var armLeft = Part("ArmL", body, new Vector3(-ShoulderWidth, ShoulderHeight - HipHeight, 0f));
         var armRight = Part("ArmR", body, new Vector3(ShoulderWidth, ShoulderHeight - HipHeight, 0f));
         var legLeft = Part("LegL", root.Transform, new Vector3(-0.1f, HipHeight, 0f));
@@ -41,7 +41,8 @@ public static class ArcherModel
         // The bow hand is the end of the left arm, which the clips point straight ahead; the
         // holder turns back by the arm's aim, so the bows stand upright facing the track.
         var bows = Part("Bows", armLeft, new Vector3(0f, -0.5f, 0f));
-        bows.LocalRotation = Quat.Euler(90f, 0f, 0f);
+        // Canted a little outwards, as archers hold it, so it reads from behind.
+        bows.LocalRotation = Quat.Euler(90f, 0f, 0f) * Quat.Euler(0f, 0f, 22f);
         for (int i = 0; i < HeroContent.BowCount; i++)
         {
             var bow = new GameObject(BowName(i), bows);

@@ -72,6 +72,7 @@ public static class HeroContent
         healthCanvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         new GameObject("HealthIcon", healthCanvas.Transform).Transform.LocalPosition = new Vector3(-60f, 0f, 0f);
         var healthLabel = new GameObject("HealthLabel", healthCanvas.Transform);
+        healthLabel.Transform.LocalPosition = new Vector3(0f, 30f, 0f);
 
         var ride = new GameObject("RideSword", hero.Transform);
         ride.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);

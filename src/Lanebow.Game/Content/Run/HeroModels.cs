@@ -22,14 +22,14 @@ public static class HeroModels
         MeshPart.Create(Box, new Vector3(0f, 0.46f, 0.005f), new Vector3(0.44f, 0.14f, 0.28f), TunicDark),
         MeshPart.Create(Frustum(0.27f, 0.22f, 0.2f), new Vector3(0f, 0.05f, 0f), Vector3.One, Tunic),
         MeshPart.Create(Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.13f, 0.12f, 0.13f), Skin),
-        MeshPart.Create(Cylinder, new Vector3(0.13f, 0.36f, -0.2f), Quat.Euler(0f, 0f, -18f), new Vector3(0.15f, 0.5f, 0.15f), Leather),
-        MeshPart.Create(Box, new Vector3(0.19f, 0.64f, -0.2f), Quat.Euler(0f, 0f, -18f), new Vector3(0.03f, 0.1f, 0.08f), BowString),
-        MeshPart.Create(Box, new Vector3(0.15f, 0.65f, -0.22f), Quat.Euler(0f, 0f, -14f), new Vector3(0.03f, 0.1f, 0.08f), BowRed));
+        MeshPart.Create(Cylinder, new Vector3(0.09f, 0.32f, -0.17f), Quat.Euler(0f, 0f, -16f), new Vector3(0.11f, 0.38f, 0.11f), Leather),
+        MeshPart.Create(Box, new Vector3(0.13f, 0.55f, -0.17f), Quat.Euler(0f, 0f, -16f), new Vector3(0.025f, 0.09f, 0.07f), BowString),
+        MeshPart.Create(Box, new Vector3(0.1f, 0.56f, -0.18f), Quat.Euler(0f, 0f, -12f), new Vector3(0.025f, 0.09f, 0.07f), BowRed));
 
     public static readonly Mesh Head = Mesh.Combine("ArcherHead",
         MeshPart.Create(Ball, new Vector3(0f, 0.16f, 0f), new Vector3(0.34f, 0.35f, 0.33f), Skin),
         MeshPart.Create(Ball, new Vector3(0f, 0.24f, -0.03f), new Vector3(0.37f, 0.27f, 0.36f), Hair),
-        MeshPart.Create(Box, new Vector3(0f, 0.13f, -0.13f), new Vector3(0.3f, 0.2f, 0.1f), Hair),
+        MeshPart.Create(Ball, new Vector3(0f, 0.14f, -0.09f), new Vector3(0.33f, 0.26f, 0.22f), Hair),
         MeshPart.Create(Ball, new Vector3(-0.065f, 0.165f, 0.155f), new Vector3(0.045f, 0.055f, 0.03f), Eye),
         MeshPart.Create(Ball, new Vector3(0.065f, 0.165f, 0.155f), new Vector3(0.045f, 0.055f, 0.03f), Eye),
         MeshPart.Create(Ball, new Vector3(0f, 0.12f, 0.17f), new Vector3(0.05f, 0.05f, 0.04f), Skin.Scaled(0.94f)));
@@ -101,9 +101,9 @@ public static class HeroModels
     /// <summary>Limbs along a bulging arc, a straight string behind them; each level is larger and more ornate.</summary>
     private static Mesh BuildBow(int line, int level, int index)
     {
-        float height = 0.95f + 0.1f * level;
-        float depth = 0.2f + 0.02f * level;
-        float thick = 0.05f + 0.008f * level;
+        float height = 1.05f + 0.1f * level;
+        float depth = 0.22f + 0.02f * level;
+        float thick = 0.065f + 0.01f * level;
         Rgba limb = BowLine(line);
         var builder = new MeshBuilder();
         const int pieces = 8;
