@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
 
@@ -20,13 +21,14 @@ public static class TrackContent
 
     public static TrunkControl[] Build()
     {
+        GateContent.BuildGlobalTexts();
         var segments = new TrunkControl[SegmentCount];
         for (int i = 0; i < SegmentCount; i++) segments[i] = Segment(i);
         StartPiece();
         var distant = new GameObject("DistantTrunk");
         distant.Transform.Position = new Vector3(0f, 0f, DistantTrunkControl.LeadDistance);
         distant.AddComponent<DistantTrunkControl>();
-        TrackScenery.DecorateDistant(distant.Transform);
+        MeshRenderer.AddTo(distant, TrackModels.Distant, Rgba.White);
         return segments;
     }
 
@@ -36,16 +38,16 @@ public static class TrackContent
         go.Transform.Position = new Vector3(0f, 0f, index * TrunkControl.SegmentLength);
 
         Transform ground = Ground(go.Transform, "Ground", TrunkControl.SegmentLength);
-        TrackScenery.DecorateSegment(ground, index);
+        MeshRenderer.AddTo(ground.GameObject, TrackModels.Segment(index), Rgba.White);
 
-        Slot<GateControl>(go.Transform, "GateLeft", new Vector3(-1.1f, 0f, 8f), Layers.Gate);
-        Slot<GateControl>(go.Transform, "GateRight", new Vector3(1.1f, 0f, 8f), Layers.Gate);
-        Slot<PlateControl>(go.Transform, "Plate", new Vector3(1.1f, 0f, 14f), Layers.Enemy);
-        Slot<PlateControl>(go.Transform, "Plate2", new Vector3(-1.1f, 0f, 16f), Layers.Enemy).SetActive(false);
+        // The first segment's gates are the ones the hero meets first.
+        GateContent.Build(go.Transform, "GateLeft", new Vector3(-1.1f, 0f, 8f), firstGate: index == 0);
+        GateContent.Build(go.Transform, "GateRight", new Vector3(1.1f, 0f, 8f), firstGate: index == 0);
+        PlateContent.Build(go.Transform, "Plate", new Vector3(1.1f, 0f, 14f));
+        PlateContent.Build(go.Transform, "Plate2", new Vector3(-1.1f, 0f, 16f)).GameObject.SetActive(false);
 
         var trunk = go.AddComponent<TrunkControl>();
         trunk.initialTrunkCount = SegmentCount;
-        trunk.lastTrunk = TrackScenery.Marker(ground);
         return trunk;
     }
 
@@ -55,7 +57,7 @@ public static class TrackContent
         var go = new GameObject("StartGround");
         go.Transform.Position = new Vector3(0f, 0f, -TrunkControl.SegmentLength);
         Transform ground = Ground(go.Transform, "Ground", TrunkControl.SegmentLength);
-        TrackScenery.DecorateSegment(ground, 3);
+        MeshRenderer.AddTo(ground.GameObject, TrackModels.Segment(3), Rgba.White);
     }
 
     /// <summary>A solid floor box under the path, its top at y = 0, spanning the segment's length.</summary>
@@ -66,13 +68,5 @@ public static class TrackContent
         floor.Size = new Vector3(PathHalfWidth * 2f, 0.4f, length);
         floor.Center = new Vector3(0f, -0.2f, length * 0.5f);
         return ground.Transform;
-    }
-
-    private static GameObject Slot<T>(Transform parent, string name, Vector3 localPosition, int layer) where T : Component, new()
-    {
-        var go = new GameObject(name, parent) { Layer = layer };
-        go.Transform.LocalPosition = localPosition;
-        go.AddComponent<T>();
-        return go;
     }
 }
