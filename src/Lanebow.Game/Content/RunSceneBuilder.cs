@@ -21,5 +21,6 @@ public static class RunSceneBuilder
         manager.trunkControls = TrackContent.Build();
         RunPanelsContent.Build(manager);
         hero.upgradePanel = manager.awardPanel;
+        BossContent.Build(hud, hero);
     }
 }

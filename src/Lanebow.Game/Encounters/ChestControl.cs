@@ -68,6 +68,9 @@ public class ChestControl : Component
     public PetsManager? petsManager;
     public int chestType;
 
+    /// <summary>Scene; the halo that marks a boss chest, shown once the chest knows its kind.</summary>
+    public GameObject? bossGlow;
+
     private CameraShake? cameraShake;
 
     protected override void Awake()
@@ -92,6 +95,7 @@ public class ChestControl : Component
     public void Initialize()
     {
         healthToAdd = (int)(BaseHealth() * HealthShare);
+        bossGlow?.SetActive(!IsStatChest);
         if (!IsStatChest)
         {
             bool sword = chestType == SwordChest;

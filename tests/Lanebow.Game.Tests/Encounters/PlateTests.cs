@@ -58,7 +58,10 @@ public class PlateTests
         ChestControl chest = Assert.Single(chests);
         Assert.Equal(expectedType, chest.chestType);
         Vector3 expected = plate.Transform.Position + new Vector3(0f, 0.8f, 0.6f);
-        Assert.True(Vector3.Distance(expected, chest.Transform.Position) < 1e-4f, $"chest at {chest.Transform.Position}");
+        Vector3 at = chest.Transform.Position;
+        // Made in its place, the chest has begun to drop onto the track in that frame's physics step.
+        Assert.True(MathF.Abs(expected.X - at.X) < 1e-4f && MathF.Abs(expected.Z - at.Z) < 1e-4f, $"chest at {at}");
+        Assert.InRange(expected.Y - at.Y, 0f, 0.01f);
         Assert.Null(chest.Transform.Parent);
     }
 

@@ -44,7 +44,7 @@ public static class PlateContent
         ("Pet", UIColor.FromBytes(0x6C, 0xE0, 0x5A), NumberFontSize),
     ];
 
-    public static readonly Template ChestTemplate = new("Chest", BuildChest);
+    public static readonly Template ChestTemplate = ChestContent.Template;
 
     public static readonly Template DamageNumberTemplate = new("DamagePop", BuildDamageNumber);
 
@@ -64,7 +64,22 @@ public static class PlateContent
     /// <summary>An ordinary plate in a segment's slot, at the place the scene gives it until its segment first sets it up.</summary>
     public static PlateControl Build(Transform segment, string name, Vector3 localPosition)
     {
-        var go = new GameObject(name, segment) { Layer = Layers.Enemy };
+        PlateControl plate = BuildShell(segment, name, localPosition);
+        Transform enemies = plate.Transform.GetChild(2);
+        var goblin = new GameObject("Goblin", enemies);
+        goblin.Transform.LocalPosition = new Vector3(0f, 0f, 0.75f);
+        PlateModels.Goblin(goblin.Transform);
+        var ogre = new GameObject("Ogre", enemies);
+        ogre.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
+        PlateModels.Ogre(ogre.Transform);
+        ogre.SetActive(false);
+        return plate;
+    }
+
+    /// <summary>A plate with its board, label canvas and an empty enemy holder (child 2) for the figures it stands for.</summary>
+    public static PlateControl BuildShell(Transform? parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name, parent) { Layer = Layers.Enemy };
         go.Transform.LocalPosition = localPosition;
 
         var trigger = go.AddComponent<CapsuleCollider>();
@@ -102,14 +117,7 @@ public static class PlateContent
         anchor.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
         for (int i = 0; i < NumberStyles.Length; i++) new GameObject(NumberStyles[i].Name, anchor.Transform);
 
-        var enemies = new GameObject("Enemies", go.Transform);
-        var goblin = new GameObject("Goblin", enemies.Transform);
-        goblin.Transform.LocalPosition = new Vector3(0f, 0f, 0.75f);
-        PlateModels.Goblin(goblin.Transform);
-        var ogre = new GameObject("Ogre", enemies.Transform);
-        ogre.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
-        PlateModels.Ogre(ogre.Transform);
-        ogre.SetActive(false);
+        new GameObject("Enemies", go.Transform);
         return plate;
     }
 
@@ -160,19 +168,6 @@ public static class PlateContent
         animator.Rig.AddPart(styles.Transform);
         animator.Controller = DamageNumberAnimation.Controller;
         animator.BindEvent(DamageNumberAnimation.EndEvent, control.DisableSelf);
-        return go;
-    }
-
-    /// <summary>Wooden with gold trim. What it holds and how it opens come with the chests.</summary>
-    private static GameObject BuildChest()
-    {
-        var go = new GameObject("Chest") { Layer = Layers.Chest };
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(0.7f, 0.5f, 0.5f);
-        go.AddComponent<ChestControl>();
-        var model = new GameObject("Model", go.Transform);
-        PlateModels.Chest(model.Transform);
         return go;
     }
 }

@@ -15,7 +15,7 @@ public static class PoolContent
 
     public static readonly Template FireballTemplate = new("Fireball", () => new GameObject("Fireball") { Layer = Layers.Fireball, Tag = "Fireball" });
 
-    public static readonly Template EnemyFireballTemplate = new("FireballEnemy", () => new GameObject("FireballEnemy") { Layer = Layers.Fireball });
+    public static readonly Template EnemyFireballTemplate = BossContent.EnemyFireballTemplate;
 
     public static readonly Template HealthPopTemplate = new("HealthPop", () =>
     {

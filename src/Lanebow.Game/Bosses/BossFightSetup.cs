@@ -1,0 +1,60 @@
+using Lanebow.Game.Encounters;
+using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
+using Lanebow.Platform.Scene;
+
+namespace Lanebow.Game.Bosses;
+
+/// <summary>
+/// Sets a boss fight up at the start of a run, so a screenshot or a look at the bosses need not
+/// wait for the score to bring them: the giant, the dragon, the final boss on his dragon, or the
+/// final boss already on foot. The final fights take the close-up view and the boss music.
+/// </summary>
+public class BossFightSetup : Component
+{
+    public const string Giant = "giant";
+    public const string Dragon = "dragon";
+    public const string Final = "final";
+    public const string OnFoot = "foot";
+
+    public string fight = Giant;
+    public PlateControl? bossPlate;
+    public PlayerInteraction? playerInteraction;
+
+    private bool done;
+
+    public static bool IsKnown(string? name) => name is Giant or Dragon or Final or OnFoot;
+
+    /// <summary>On the run's first frame, once everything has begun play.</summary>
+    protected override void Update()
+    {
+        if (done || bossPlate is null) return;
+        done = true;
+        switch (fight)
+        {
+            case Giant:
+                bossPlate.Initialize(1);
+                break;
+            case Dragon:
+                bossPlate.Initialize(2);
+                break;
+            case Final:
+                bossPlate.Initialize(3);
+                CloseIn();
+                break;
+            case OnFoot:
+                bossPlate.Initialize(3);
+                // A quarter of its health gone at once: the dragon falls on the plate's next frame.
+                bossPlate.health = bossPlate.initialHealth * PlateControl.DragonFallShare;
+                CloseIn();
+                break;
+        }
+    }
+
+    private void CloseIn()
+    {
+        if (playerInteraction is null) return;
+        AudioManager.Instance?.SwitchToBossBgm();
+        playerInteraction.CamZoomIn();
+    }
+}
