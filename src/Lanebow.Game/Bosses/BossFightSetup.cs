@@ -1,3 +1,4 @@
+using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
 using Lanebow.Game.Presentation;
@@ -17,6 +18,10 @@ public class BossFightSetup : Component
     public const string Final = "final";
     public const string OnFoot = "foot";
 
+    /// <summary>The fight is set up as it would meet a hero this many gates into a run, so that neither side falls in a moment.</summary>
+    public const int GatesIn = 40;
+    public const float HeroHealth = 5000f;
+
     public string fight = Giant;
     public PlateControl? bossPlate;
     public PlayerInteraction? playerInteraction;
@@ -30,6 +35,8 @@ public class BossFightSetup : Component
     {
         if (done || bossPlate is null) return;
         done = true;
+        if (GameManager.Instance is { } manager) manager.gateCleared = GatesIn;
+        if (playerInteraction is not null) playerInteraction.health = HeroHealth;
         switch (fight)
         {
             case Giant:

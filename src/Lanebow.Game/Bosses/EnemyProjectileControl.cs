@@ -29,11 +29,21 @@ public class EnemyProjectileControl : Component
     public bool hasDealtDamage;
     public bool followProjectile;
 
+    private bool settled;
+
     protected override void Awake() => player = Scene.FindWithTag("Player")?.Transform;
 
     protected override void Start()
     {
         Scene.Destroy(GameObject, Lifetime);
+        Settle();
+    }
+
+    /// <summary>Speed, turn and damage by the bosses beaten; also on a contact in the very frame it was thrown, before its first frame.</summary>
+    private void Settle()
+    {
+        if (settled) return;
+        settled = true;
         GameManager? manager = GameManager.Instance;
         int n = manager?.bossDefeated ?? 0;
         turnSpeed = 0.4f * n + 2f;
@@ -57,6 +67,7 @@ public class EnemyProjectileControl : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (hasDealtDamage || !other.CompareTag("Player")) return;
+        Settle();
         PlayerInteraction? hero = other.GameObject.GetComponent<PlayerInteraction>() ?? Scene.FindObjectOfType<PlayerInteraction>();
         if (hero is null) return;
         hasDealtDamage = true;

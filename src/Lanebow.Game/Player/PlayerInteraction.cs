@@ -325,9 +325,9 @@ public class PlayerInteraction : Component
     private void RunBossSchedule()
     {
         int s = score;
-        // Without a boss plate there is no final boss whose defeat would end the close-up, so
-        // entering it would stop the hero for good.
-        if (s >= 121 && s % 1920 == 30 && !hasZoomedIn && bossControl is not null)
+        // Only a final boss still standing can end the close-up by its defeat; without one
+        // (no boss plate, or the final boss already beaten on the way) it would stop the hero for good.
+        if (s >= 121 && s % 1920 == 30 && !hasZoomedIn && FinalBossStanding)
         {
             AudioManager.Instance?.SwitchToBossBgm();
             CamZoomIn();
@@ -342,6 +342,8 @@ public class PlayerInteraction : Component
     }
 
     private bool BossIdle => bossControl is not null && !bossControl.GameObject.ActiveSelf;
+
+    private bool FinalBossStanding => bossControl is { plateType: 3 or 4 } && bossControl.GameObject.ActiveSelf;
 
     private TextPopAnimControl? HealthPopOf(GameObject number)
     {

@@ -78,6 +78,9 @@ public class BossScheduleTests
         using var w = new HeroWorld(withBossPlate: true);
         w.Move.speed = 3f;
         w.PlaceAtScore(1950);
+        // The final boss set up 30 units back still stands ahead of the hero.
+        w.Boss!.Initialize(3);
+        w.Boss.Transform.Position = w.Hero.Transform.Position + new System.Numerics.Vector3(0f, 0f, 10f);
 
         w.Host.Step();
 

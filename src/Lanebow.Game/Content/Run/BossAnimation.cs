@@ -67,8 +67,11 @@ public static class BossAnimation
     /// <summary>The arm angle (degrees forward of hanging) at which he walks with the blade held up in front.</summary>
     private const float CarryArm = 80f;
 
-    /// <summary>At the top of the lift the arm stands past upright, the blade behind his head.</summary>
-    private const float RaisedArm = 170f;
+    /// <summary>At the top of the lift the arm stands high, the blade up behind his head.</summary>
+    private const float RaisedArm = 150f;
+
+    /// <summary>The arm at the strike, forward of the leaning torso: the blade then meets the ground a sword's reach ahead.</summary>
+    private const float StrikeArm = 20f;
 
     /// <summary>The last angle the blade is held at before it reaches the ground (it stays above the hero's head).</summary>
     private const float SwingArm = 45f;
@@ -213,14 +216,14 @@ public static class BossAnimation
         }
         else if (t < restEnd)
         {
-            arm = 0f;
+            arm = StrikeArm;
             lean = StrikeLean;
             twist = StrikeTwist;
         }
         else
         {
             float k = Smooth((t - restEnd) / (1f - restEnd));
-            arm = Mathf.LerpUnclamped(0f, carry, k);
+            arm = Mathf.LerpUnclamped(StrikeArm, carry, k);
             lean = Mathf.LerpUnclamped(StrikeLean, 0f, k);
             twist = Mathf.LerpUnclamped(StrikeTwist, 0f, k);
         }
@@ -314,10 +317,13 @@ public static class BossAnimation
     private static void FlyPose(AnimationRig rig, float t)
     {
         float beat = MathF.Sin(t * MathF.Tau * 4f);
-        rig.SetRotation(WingLeft, new Vector3(0f, 0f, 38f * beat - 6f));
-        rig.SetRotation(WingRight, new Vector3(0f, 0f, -38f * beat + 6f));
+        // Held in a V above the back, so the wings show their faces from in front and above.
+        float lift = 18f + 36f * beat;
+        rig.SetRotation(WingLeft, new Vector3(0f, 0f, -lift));
+        rig.SetRotation(WingRight, new Vector3(0f, 0f, lift));
         rig.SetOffset(Body, new Vector3(0f, -0.22f * beat, 0f));
-        rig.SetRotation(Body, new Vector3(3f * MathF.Cos(t * MathF.Tau * 4f), 0f, 2f * MathF.Sin(t * MathF.Tau)));
+        // Nose a little down, its back and wings turned up to the camera behind the hero.
+        rig.SetRotation(Body, new Vector3(10f + 3f * MathF.Cos(t * MathF.Tau * 4f), 0f, 2f * MathF.Sin(t * MathF.Tau)));
         rig.SetRotation(Tail, new Vector3(6f * beat, 18f * MathF.Sin(t * MathF.Tau * 2f), 0f));
         float charge = t < 0.3f || t > 0.56f ? 0f : t < 0.5f ? Smooth((t - 0.3f) / 0.2f) : 1f - (t - 0.5f) / 0.06f;
         rig.SetRotation(DragonHead, new Vector3(-14f * charge + 4f * beat, 10f * MathF.Sin(t * MathF.Tau), 0f));
@@ -352,16 +358,17 @@ public static class BossAnimation
 
     // ---- Effects ---------------------------------------------------------------------------
 
-    /// <summary>Puffs billow out and up, then shrink away.</summary>
+    /// <summary>Puffs along the blade's line on the ground (the dust faces the way the giant faces) billow out and up, then shrink away.</summary>
     private static void DustPose(AnimationRig rig, float t)
     {
         float grow = 1f - (1f - t) * (1f - t);
-        for (int i = 0; i < rig.PartCount; i++)
+        int n = rig.PartCount;
+        for (int i = 0; i < n; i++)
         {
-            float angle = i * MathF.Tau / rig.PartCount;
-            float reach = 0.3f + 1.1f * grow;
-            rig.SetOffset(i, new Vector3(MathF.Cos(angle) * reach, 0.5f * grow + 0.1f * (i % 3), MathF.Sin(angle) * reach));
-            rig.SetScale(i, MathF.Max(0.001f, (0.6f + 1.4f * grow) * (1f - Smooth(Mathf.Clamp01((t - 0.55f) / 0.45f)))));
+            float along = n > 1 ? i / (float)(n - 1) * 2.4f : 0f;
+            float side = (i % 2 == 0 ? 1f : -1f) * (0.25f + 0.7f * grow);
+            rig.SetOffset(i, new Vector3(side, 0.45f * grow + 0.08f * (i % 3), along + 0.3f * grow));
+            rig.SetScale(i, MathF.Max(0.001f, (0.6f + 1.3f * grow) * (1f - Smooth(Mathf.Clamp01((t - 0.55f) / 0.45f)))));
         }
     }
 

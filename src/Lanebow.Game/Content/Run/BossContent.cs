@@ -50,8 +50,24 @@ public static class BossContent
 
     private static readonly Quaternion FacingHero = Quat.Euler(0f, 180f, 0f);
 
-    /// <summary>Builds the anchor and the boss plate (idle until the score sets it up) and hands the plate to the hero's boss schedule.</summary>
+    /// <summary>The boss plate with its anchor, the boss fight's health bar, and the fight named by <see cref="FightVariable"/> if any.</summary>
     public static PlateControl Build(RunHud hud, PlayerInteraction hero)
+    {
+        PlateControl plate = BuildPlate(hero);
+        HealthBar(hud.BossFightCanvas.Transform, plate);
+        string? fight = Environment.GetEnvironmentVariable(FightVariable)?.Trim().ToLowerInvariant();
+        if (BossFightSetup.IsKnown(fight))
+        {
+            var setup = new GameObject("BossFightSetup").AddComponent<BossFightSetup>();
+            setup.fight = fight!;
+            setup.bossPlate = plate;
+            setup.playerInteraction = hero;
+        }
+        return plate;
+    }
+
+    /// <summary>Builds the anchor and the boss plate (idle until the score sets it up) and hands the plate to the hero's boss schedule.</summary>
+    public static PlateControl BuildPlate(PlayerInteraction hero)
     {
         var anchorObject = new GameObject("BossAnchor");
         var anchor = anchorObject.AddComponent<BossAnchor>();
@@ -72,16 +88,6 @@ public static class BossContent
 
         plate.GameObject.SetActive(false);
         hero.bossControl = plate;
-        HealthBar(hud.BossFightCanvas.Transform, plate);
-
-        string? fight = Environment.GetEnvironmentVariable(FightVariable)?.Trim().ToLowerInvariant();
-        if (BossFightSetup.IsKnown(fight))
-        {
-            var setup = new GameObject("BossFightSetup").AddComponent<BossFightSetup>();
-            setup.fight = fight!;
-            setup.bossPlate = plate;
-            setup.playerInteraction = hero;
-        }
         return plate;
     }
 

@@ -23,7 +23,7 @@ public static class BossModels
     public static readonly Rgba DragonRed = Rgba.FromHex("#E3572B");
     public static readonly Rgba DragonBelly = Rgba.FromHex("#F4A259");
     public static readonly Rgba DragonDark = Rgba.FromHex("#9E2A1C");
-    public static readonly Rgba Membrane = Rgba.FromHex("#C9412B");
+    public static readonly Rgba Membrane = Rgba.FromHex("#B9352A");
     public static readonly Rgba FireCore = Rgba.FromHex("#FFE066");
     public static readonly Rgba FireShell = Rgba.FromHex("#FF7A1A");
     public static readonly Rgba Dust = Rgba.FromHex("#D9C39A");
@@ -44,6 +44,9 @@ public static class BossModels
 
     /// <summary>From the hand to the blade's point.</summary>
     public const float SwordLength = 3.25f;
+
+    /// <summary>From the hand to where the blade leaves the guard.</summary>
+    public const float BladeRoot = 0.9f;
 
     private static readonly Mesh Box = Mesh.Box();
     private static readonly Mesh Ball = Mesh.Sphere(12, 8);
@@ -111,8 +114,8 @@ public static class BossModels
     public static readonly Mesh DragonBody = Mesh.Combine("DragonBody",
         MeshPart.Create(Ball, Vector3.Zero, new Vector3(1.5f, 1.25f, 2.6f), DragonRed),
         MeshPart.Create(Ball, new Vector3(0f, -0.2f, 0.15f), new Vector3(1.2f, 0.95f, 2.2f), DragonBelly),
-        MeshPart.Create(Cylinder, new Vector3(0f, 0.62f, 1.55f), Quat.Euler(48f, 0f, 0f), new Vector3(0.6f, 1.45f, 0.6f), DragonRed),
-        MeshPart.Create(Cylinder, new Vector3(0f, 0.55f, 1.62f), Quat.Euler(48f, 0f, 0f), new Vector3(0.45f, 1.3f, 0.5f), DragonBelly),
+        MeshPart.Create(Cylinder, new Vector3(0f, 0.6f, 1.6f), Quat.Euler(58f, 0f, 0f), new Vector3(0.5f, 1.5f, 0.5f), DragonRed),
+        MeshPart.Create(Cylinder, new Vector3(0f, 0.52f, 1.66f), Quat.Euler(58f, 0f, 0f), new Vector3(0.38f, 1.35f, 0.42f), DragonBelly),
         MeshPart.Create(Cone, new Vector3(0f, 0.68f, 0.9f), new Vector3(0.16f, 0.42f, 0.3f), DragonDark),
         MeshPart.Create(Cone, new Vector3(0f, 0.72f, 0.3f), new Vector3(0.2f, 0.5f, 0.34f), DragonDark),
         MeshPart.Create(Cone, new Vector3(0f, 0.7f, -0.3f), new Vector3(0.2f, 0.5f, 0.34f), DragonDark),
@@ -126,8 +129,8 @@ public static class BossModels
 
     public static readonly Mesh DragonHead = Mesh.Combine("DragonHead",
         MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.82f, 0.72f, 0.9f), DragonRed),
-        MeshPart.Create(Box, new Vector3(0f, -0.02f, 0.6f), new Vector3(0.56f, 0.34f, 0.8f), DragonRed),
-        MeshPart.Create(Box, new Vector3(0f, 0.22f, 0.2f), new Vector3(0.7f, 0.12f, 0.5f), DragonDark),
+        MeshPart.Create(Ball, new Vector3(0f, -0.02f, 0.6f), new Vector3(0.56f, 0.4f, 1f), DragonRed),
+        MeshPart.Create(Ball, new Vector3(0f, 0.2f, 0.3f), Quat.Euler(-12f, 0f, 0f), new Vector3(0.66f, 0.16f, 0.7f), DragonDark),
         MeshPart.Create(Cone, new Vector3(-0.24f, 0.38f, -0.35f), Quat.Euler(-125f, 0f, 0f), new Vector3(0.14f, 0.6f, 0.14f), Tusk),
         MeshPart.Create(Cone, new Vector3(0.24f, 0.38f, -0.35f), Quat.Euler(-125f, 0f, 0f), new Vector3(0.14f, 0.6f, 0.14f), Tusk),
         MeshPart.Create(Ball, new Vector3(-0.26f, 0.12f, 0.3f), new Vector3(0.15f, 0.13f, 0.12f), FireCore),
@@ -164,11 +167,11 @@ public static class BossModels
         MeshPart.Create(Mesh.Cylinder(16), Vector3.Zero, new Vector3(4.5f, 0.002f, 3.2f), Rgba.White));
 
     public static readonly Mesh FireballCore = Mesh.Combine("FireballCore",
-        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), FireCore));
+        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.18f, 0.18f, 0.18f), FireCore));
 
     public static readonly Mesh FireballShell = Mesh.Combine("FireballShell",
-        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.34f, 0.34f, 0.34f), FireShell),
-        MeshPart.Create(Cone, new Vector3(0f, 0f, -0.32f), Quat.Euler(-90f, 0f, 0f), new Vector3(0.26f, 0.42f, 0.26f), FireShell));
+        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.27f, 0.27f, 0.27f), FireShell),
+        MeshPart.Create(Cone, new Vector3(0f, 0f, -0.26f), Quat.Euler(-90f, 0f, 0f), new Vector3(0.2f, 0.36f, 0.2f), FireShell));
 
     public static readonly Mesh MagicOrb = Mesh.Combine("MagicOrb",
         MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.42f, 0.42f, 0.42f), DarkMagic),
@@ -219,8 +222,10 @@ public static class BossModels
             sword = new GameObject("GreatSword", hand.Transform);
             sword.Transform.LocalRotation = Quat.Euler(-SwordGripAngle, 0f, 0f);
             MeshRenderer.AddTo(sword, GreatSword, Rgba.White);
+            // Dust and side-swing projectiles start from the blade just past the guard: close
+            // enough to the giant that a fan still has the lane to cross before it meets the hero.
             var point = new GameObject("Point", sword.Transform);
-            point.Transform.LocalPosition = new Vector3(0f, -SwordLength + 0.15f, 0f);
+            point.Transform.LocalPosition = new Vector3(0f, -BladeRoot, 0f);
         }
         else
         {
@@ -284,16 +289,32 @@ public static class BossModels
         {
             b.Add(Cylinder, new Vector3(side * fingers[i], 0f, -lengths[i] * 0.5f), Quat.Euler(90f, 0f, 0f), new Vector3(0.1f, lengths[i], 0.1f), DragonDark);
         }
-        float previous = 0f;
+        // The membrane between the body and the fingers, scalloped between their tips, seen from both sides.
+        b.WithColor(Membrane);
+        var rootFront = new Vector3(0f, 0f, 0.15f);
+        var rootBack = new Vector3(0f, 0f, -1.5f);
+        Vector3 innerFront = rootFront, innerTip = rootBack;
         for (int i = 0; i < fingers.Length; i++)
         {
-            float depth = i == 0 ? lengths[0] : MathF.Min(lengths[i], lengths[i - 1]);
-            float width = fingers[i] - previous;
-            b.Add(Box, new Vector3(side * (previous + width * 0.5f), -0.02f, -depth * 0.5f), new Vector3(width, 0.05f, depth), Membrane);
-            previous = fingers[i];
+            var front = new Vector3(side * fingers[i], 0f, 0f);
+            var tip = new Vector3(side * fingers[i], 0f, -lengths[i]);
+            Vector3 scallop = Vector3.Lerp((innerTip + tip) * 0.5f, (innerFront + front) * 0.5f, 0.3f);
+            Sheet(b, innerFront, front, scallop);
+            Sheet(b, innerFront, scallop, innerTip);
+            Sheet(b, front, tip, scallop);
+            innerFront = front;
+            innerTip = tip;
         }
         b.Add(Cone, new Vector3(side * 3.55f, 0f, 0f), Quat.Euler(0f, 0f, -90f * side), new Vector3(0.16f, 0.34f, 0.16f), Tusk);
-        return b.Build(side > 0f ? "DragonWingR" : "DragonWingL");
+        // The membrane rises behind the arm bone like a sail, so the wing shows its face to a hero in front.
+        Mesh flat = b.Build("DragonWingFlat");
+        return Mesh.Combine(side > 0f ? "DragonWingR" : "DragonWingL", MeshPart.Create(flat, Vector3.Zero, Quat.Euler(40f, 0f, 0f), Vector3.One, Rgba.White));
+    }
+
+    private static void Sheet(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r)
+    {
+        b.AddFlatTriangle(p, q, r, Vector3.UnitY);
+        b.AddFlatTriangle(p, q, r, -Vector3.UnitY);
     }
 
     /// <summary>A pale-blue crescent of force cut from the air by a side swing, its hollow facing back along −z.</summary>
