@@ -53,6 +53,9 @@ public static class BossAnimation
     public const string ShootFireEvent = "ShootFire";
 
     public const string DragonDeadState = "Dead";
+
+    /// <summary>A flying dragon holds its nose this many degrees down.</summary>
+    public const float FlyPitch = 10f;
     public const string BurstState = "Burst";
     public const string SpinState = "Spin";
     public const string SmokeState = "Smoke";
@@ -323,7 +326,7 @@ public static class BossAnimation
         rig.SetRotation(WingRight, new Vector3(0f, 0f, lift));
         rig.SetOffset(Body, new Vector3(0f, -0.22f * beat, 0f));
         // Nose a little down, its back and wings turned up to the camera behind the hero.
-        rig.SetRotation(Body, new Vector3(10f + 3f * MathF.Cos(t * MathF.Tau * 4f), 0f, 2f * MathF.Sin(t * MathF.Tau)));
+        rig.SetRotation(Body, new Vector3(FlyPitch + 3f * MathF.Cos(t * MathF.Tau * 4f), 0f, 2f * MathF.Sin(t * MathF.Tau)));
         rig.SetRotation(Tail, new Vector3(6f * beat, 18f * MathF.Sin(t * MathF.Tau * 2f), 0f));
         float charge = t < 0.3f || t > 0.56f ? 0f : t < 0.5f ? Smooth((t - 0.3f) / 0.2f) : 1f - (t - 0.5f) / 0.06f;
         rig.SetRotation(DragonHead, new Vector3(-14f * charge + 4f * beat, 10f * MathF.Sin(t * MathF.Tau), 0f));

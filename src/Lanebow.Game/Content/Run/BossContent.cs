@@ -39,6 +39,9 @@ public static class BossContent
     /// <summary>The riding giant's throws start at the height where they meet the hero.</summary>
     public const float ThrowHeight = 1.1f;
 
+    /// <summary>And this far in front of the carrier's body (in its units), under its chin.</summary>
+    public const float ThrowAhead = 2.9f;
+
     public const int SmokePuffs = 5;
     public const int DustPuffs = 7;
 
@@ -123,10 +126,11 @@ public static class BossContent
         float hipsOnSaddle = 0.8f;
         root.LocalPosition = new Vector3(0f, hipsOnSaddle - BossModels.GiantHipHeight * RiderScale, -0.25f);
         root.LocalScale = new Vector3(RiderScale);
-        // The throw leaves low, in front of the dragon's chest, at the height of the hero it flies at.
-        float rootHeight = DragonHeight + CarrierScale * root.LocalPosition.Y;
-        float riderSize = CarrierScale * RiderScale;
-        rider.ShootPos.LocalPosition = new Vector3(0f, (ThrowHeight - rootHeight) / riderSize, 3.6f);
+        // The throw leaves low, in front of the dragon's chest, at the height of the hero it flies
+        // at: the point is set back through the body's pitch in flight, about which it bobs.
+        var throwPoint = new Vector3(0f, (ThrowHeight - DragonHeight) / CarrierScale, ThrowAhead);
+        Vector3 inBody = Vector3.Transform(throwPoint, Quaternion.Conjugate(Quat.Euler(BossAnimation.FlyPitch, 0f, 0f)));
+        rider.ShootPos.LocalPosition = (inBody - root.LocalPosition) / RiderScale;
         var orb = new GameObject("ThrowGlow", rider.ShootPos);
         MeshRenderer.AddTo(orb, BossModels.MagicHalo, Rgba.White);
         orb.Transform.LocalScale = new Vector3(0.6f);
