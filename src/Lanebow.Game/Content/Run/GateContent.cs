@@ -31,7 +31,9 @@ public static class GateContent
 
         var panel = new GameObject("Panel", go.Transform);
         panel.Transform.LocalPosition = new Vector3(0f, PanelHeight, 0f);
-        GateModels.Panel(panel.Transform);
+        var tint = panel.AddComponent<GatePanelTint>();
+        tint.panel = GateModels.Panel(panel.Transform);
+        tint.panelAlpha = GateModels.PanelAlpha;
 
         var canvasObject = new GameObject("GateCanvas", panel.Transform);
         canvasObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);
@@ -43,10 +45,11 @@ public static class GateContent
         label.MinFontSize = 20f;
         label.LineSpacing = 0.95f;
         gate.gateText = label;
+        tint.label = label;
 
         var burst = new GameObject("Burst", go.Transform);
         burst.Transform.LocalPosition = new Vector3(0f, PanelHeight, 0f);
-        GateModels.Burst(burst.Transform);
+        tint.shards = GateModels.Burst(burst.Transform);
         burst.AddComponent<GateBurst>().gate = gate;
         return gate;
     }

@@ -30,8 +30,8 @@ public static class PlateContent
     /// <summary>Below the run's interface; the world's labels are part of the picture.</summary>
     public const int LabelCanvasOrder = -10;
 
-    public const float HealthFontSize = 64f;
-    public const float NumberFontSize = 54f;
+    public const float HealthFontSize = 50f;
+    public const float NumberFontSize = 42f;
 
     public static readonly UIColor LabelOutline = UIColor.FromBytes(0x1B, 0x22, 0x30);
 
