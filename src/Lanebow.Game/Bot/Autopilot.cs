@@ -3,6 +3,7 @@ using Lanebow.Game.Allies;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
+using Lanebow.Platform.Animation;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Input;
 using Lanebow.Platform.Scene;
@@ -29,6 +30,9 @@ public sealed class Autopilot
     /// <summary>The run goal of an autopilot session: some three and a half minutes of play a run.</summary>
     public const int SessionRunGoal = 600;
 
+    /// <summary>The hero's shooting clip fires a volley at this event.</summary>
+    public const string ShootEvent = "Shoot";
+
     /// <summary>Frames between two presses of the same panel's buttons.</summary>
     public const int ClickPause = 20;
 
@@ -36,6 +40,7 @@ public sealed class Autopilot
     private readonly LanePlanner planner = new();
     private readonly List<PlateControl> plates = new();
     private readonly List<GateControl> gates = new();
+    private readonly List<ProjectileControl> arrows = new();
 
     private GameManager? manager;
     private PlayerInteraction? hero;
@@ -160,7 +165,8 @@ public sealed class Autopilot
     private void Steer()
     {
         HeroStats stats = Read();
-        float target = planner.Plan(stats, plates, gates, swords?.Transform.ChildCount ?? 0);
+        RefreshArrows();
+        float target = planner.Plan(stats, plates, gates, swords?.Transform.ChildCount ?? 0, arrows);
         TargetX = target;
         // A frame's step either way is close enough; finer, the hero would shiver about the line.
         float tolerance = MathF.Max(0.02f, stats.SteerSpeed * (1f / 60f));
@@ -187,7 +193,36 @@ public sealed class Autopilot
             PlayerInteraction.projectileSpeed,
             critFactor,
             h.health,
-            h.engulfMultiplier);
+            h.engulfMultiplier,
+            NextShot(h));
+    }
+
+    /// <summary>Seconds until the shooting clip reaches its shot; half a second when it cannot be read.</summary>
+    private static float NextShot(PlayerInteraction h)
+    {
+        Animator? animator = h.animator;
+        if (animator?.CurrentClip is not { } clip || animator.speed <= 0f) return 0.5f;
+        IReadOnlyList<AnimationEvent> events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (events[i].Name != ShootEvent) continue;
+            float ahead = events[i].Time - animator.NormalizedTime;
+            if (ahead < 0f) ahead += 1f;
+            return ahead * clip.Length / animator.speed;
+        }
+        return 0.5f;
+    }
+
+    /// <summary>The pool's arrows, looked up again only when the pool has grown.</summary>
+    private void RefreshArrows()
+    {
+        List<GameObject>? pooled = ObjectPooler.Instance?.GetAllPooledObjects(PoolIndex.projectile);
+        if (pooled is null || pooled.Count == arrows.Count) return;
+        arrows.Clear();
+        for (int i = 0; i < pooled.Count; i++)
+        {
+            if (pooled[i].GetComponent<ProjectileControl>() is { } arrow) arrows.Add(arrow);
+        }
     }
 
     private void Hold(Key key, bool wanted, ref bool holding)
@@ -229,6 +264,7 @@ public sealed class Autopilot
         swords = null;
         plates.Clear();
         gates.Clear();
+        arrows.Clear();
         panelFrames = 0;
         runCounted = false;
         leaving = false;

@@ -1,6 +1,6 @@
 namespace Lanebow.Game.Bot;
 
-/// <summary>What the autopilot knows of the hero at a moment: how it moves, shoots and how much it can take.</summary>
+/// <summary>What the autopilot knows of the hero at a moment: how it moves, shoots (and when it shoots next, in seconds) and how much it can take.</summary>
 public readonly record struct HeroStats(
     float X,
     float Z,
@@ -13,4 +13,5 @@ public readonly record struct HeroStats(
     float ArrowSpeed,
     float CritFactor,
     float Health,
-    float Engulf);
+    float Engulf,
+    float NextShot);

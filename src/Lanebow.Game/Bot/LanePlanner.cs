@@ -1,4 +1,5 @@
 using Lanebow.Game.Encounters;
+using Lanebow.Game.Player;
 
 namespace Lanebow.Game.Bot;
 
@@ -44,11 +45,12 @@ public sealed class LanePlanner
     public int Unavoidable { get; private set; }
 
     /// <summary>The lateral place to steer to: the centre of the chosen lane.</summary>
-    public float Plan(in HeroStats hero, IReadOnlyList<PlateControl> plates, IReadOnlyList<GateControl> gates, int swords)
+    public float Plan(in HeroStats hero, IReadOnlyList<PlateControl> plates, IReadOnlyList<GateControl> gates, int swords,
+        IReadOnlyList<ProjectileControl>? arrows = null)
     {
         count = 0;
         AddGates(hero, gates, swords);
-        AddPlates(hero, plates);
+        AddPlates(hero, plates, arrows ?? Array.Empty<ProjectileControl>());
         if (count == 0) return hero.X < 0f ? -LaneX : LaneX;
         SortMoments();
         return Solve(hero) < 0 ? -LaneX : LaneX;
@@ -71,7 +73,7 @@ public sealed class LanePlanner
         }
     }
 
-    private void AddPlates(in HeroStats hero, IReadOnlyList<PlateControl> plates)
+    private void AddPlates(in HeroStats hero, IReadOnlyList<PlateControl> plates, IReadOnlyList<ProjectileControl> arrows)
     {
         for (int i = 0; i < plates.Count; i++)
         {
@@ -83,7 +85,10 @@ public sealed class LanePlanner
 
             float laneX = px < 0f ? -LaneX : LaneX;
             float align = MathF.Abs(px - hero.X) < 0.3f ? 0f : MathF.Abs(laneX - hero.X) / MathF.Max(hero.SteerSpeed, 0.1f);
-            float dealt = DamageTrust * PlateJudge.DamageBeforeContact(distance, align, hero);
+            float contact = hero.RunSpeed > 0f ? (distance - PlateJudge.ContactGap) / hero.RunSpeed : PlateJudge.MaxSeconds;
+            // Arrows already on their way are sure hits; volleys still to come are an estimate.
+            float dealt = PlateJudge.InFlight(px, pz, contact, hero.CritFactor, arrows)
+                + DamageTrust * PlateJudge.DamageBeforeContact(distance, align, hero);
             float left = plate.health - dealt;
             float cost;
             if (left <= 0f) cost = -PlateReward;

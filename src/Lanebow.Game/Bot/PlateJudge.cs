@@ -1,3 +1,6 @@
+using System.Numerics;
+using Lanebow.Game.Player;
+
 namespace Lanebow.Game.Bot;
 
 /// <summary>
@@ -32,13 +35,39 @@ public static class PlateJudge
         if (timeToContact <= 0f) return 0f;
         float period = 1f / hero.FireRate;
         float total = 0f;
-        // The shooting clip's phase is not known: expect the first volley half a period after lining up.
-        for (float t = alignDelay + period * 0.5f; t < timeToContact; t += period)
+        float first = hero.NextShot;
+        while (first < alignDelay) first += period;
+        for (float t = first; t < timeToContact; t += period)
         {
             float gap = distance - hero.RunSpeed * t - ShotAhead - FaceAhead;
             if (gap > hero.ArrowRange) continue;
             if (t + MathF.Max(0f, gap) / hero.ArrowSpeed >= timeToContact) break;
             total += ArrowsOnTarget(MathF.Max(gap, 0f), hero.VolleySize) * hero.ArrowDamage * hero.CritFactor;
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// Damage of the arrows already in flight that will meet a plate at (<paramref name="px"/>,
+    /// <paramref name="pz"/>) within their range and before <paramref name="withinSeconds"/>.
+    /// </summary>
+    public static float InFlight(float px, float pz, float withinSeconds, float critFactor, IReadOnlyList<ProjectileControl> arrows)
+    {
+        float total = 0f;
+        for (int i = 0; i < arrows.Count; i++)
+        {
+            ProjectileControl arrow = arrows[i];
+            if (!arrow.GameObject.ActiveInHierarchy || arrow.speed <= 0f) continue;
+            Vector3 at = arrow.Transform.Position;
+            Vector3 forward = arrow.Transform.Forward;
+            if (forward.Z <= 0.01f) continue;
+            float along = (pz - FaceAhead - at.Z) / forward.Z;
+            if (along < -0.4f) continue;
+            along = MathF.Max(along, 0f);
+            if (MathF.Abs(at.X + forward.X * along - px) > HitHalfWidth) continue;
+            if (along > arrow.distance - arrow.timer * arrow.speed) continue;
+            if (along / arrow.speed >= withinSeconds) continue;
+            total += ProjectileControl.attackDamage * critFactor;
         }
         return total;
     }

@@ -10,7 +10,7 @@ public class LanePlannerTests
     /// <summary>The starting hero: runs at 3, steers at 3.5, one volley of 7 arrows of 10 a second, range 10 at speed 6.</summary>
     private static HeroStats Hero(float x, float z, float health = 100f) =>
         new(x, z, RunSpeed: 3f, SteerSpeed: 3.5f, FireRate: 1f, VolleySize: 7, ArrowDamage: 10f, ArrowRange: 10f,
-            ArrowSpeed: 6f, CritFactor: 1f, Health: health, Engulf: 0f);
+            ArrowSpeed: 6f, CritFactor: 1f, Health: health, Engulf: 0f, NextShot: 0.5f);
 
     [Theory]
     [InlineData(GateType.projectileDamage, GateType.swordCooldown, -1)]

@@ -58,8 +58,42 @@ public class PlateTests
         ChestControl chest = Assert.Single(chests);
         Assert.Equal(expectedType, chest.chestType);
         Vector3 expected = plate.Transform.Position + new Vector3(0f, 0.8f, 0.6f);
-        Assert.True(Vector3.Distance(expected, chest.Transform.Position) < 1e-4f, $"chest at {chest.Transform.Position}");
+        Vector3 at = chest.Transform.Position;
+        Assert.Equal(expected.X, at.X, 4);
+        Assert.Equal(expected.Z, at.Z, 4);
+        // It was made there and has begun to drop onto the track in the frame's physics.
+        Assert.InRange(at.Y, expected.Y - 0.01f, expected.Y);
         Assert.Null(chest.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chest_drops_onto_the_track_or_falls_away_and_goes_where_there_is_none(bool floor)
+    {
+        using var w = new EncounterWorld();
+        if (floor)
+        {
+            var ground = new GameObject("Ground") { Layer = Layers.Track };
+            var box = ground.AddComponent<BoxCollider>();
+            box.Size = new Vector3(5f, 0.4f, 20f);
+            box.Center = new Vector3(0f, -0.2f, 10f);
+        }
+        PlateControl plate = w.Plate(1.1f, 10f);
+        w.Host.Step();
+        plate.health = 0f;
+        w.Host.Step();
+        ChestControl chest = Assert.Single(w.Chests());
+
+        w.Host.RunSeconds(3f);
+
+        if (floor)
+        {
+            Assert.InRange(chest.Transform.Position.Y, -0.05f, 0.05f);
+            return;
+        }
+        Assert.True(chest.IsDestroyed);
+        Assert.Empty(w.Chests());
     }
 
     [Fact]

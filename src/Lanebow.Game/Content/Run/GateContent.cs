@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -39,6 +40,7 @@ public static class GateContent
         canvasObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);
         canvasObject.Transform.LocalScale = new Vector3(PlateContent.CanvasScale);
         canvasObject.AddComponent<Canvas>().SortingOrder = PlateContent.LabelCanvasOrder;
+        canvasObject.AddComponent<WorldCanvasOrder>();
         Text label = PlateContent.Label("GateText", canvasObject.Transform, "", LabelFontSize, UIColor.White,
             new Vector2(PanelWidth * 100f - 16f, PanelTall * 100f - 10f));
         label.BestFit = true;

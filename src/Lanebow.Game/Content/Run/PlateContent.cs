@@ -28,7 +28,7 @@ public static class PlateContent
     public const float BoardTall = 0.8f;
 
     /// <summary>Below the run's interface; the world's labels are part of the picture.</summary>
-    public const int LabelCanvasOrder = -10;
+    public const int LabelCanvasOrder = WorldCanvasOrder.NearestOrder;
 
     public const float HealthFontSize = 50f;
     public const float NumberFontSize = 42f;
@@ -94,6 +94,7 @@ public static class PlateContent
         canvasObject.Transform.LocalPosition = new Vector3(0f, BoardHeight, -0.09f);
         canvasObject.Transform.LocalScale = new Vector3(CanvasScale);
         canvasObject.AddComponent<Canvas>().SortingOrder = LabelCanvasOrder;
+        canvasObject.AddComponent<WorldCanvasOrder>();
 
         plate.healthText = Label("HealthText", canvasObject.Transform, "50", HealthFontSize, UIColor.White, new Vector2(420f, 110f));
         plate.engulfIcon = EngulfIcon(canvasObject.Transform);
@@ -163,13 +164,22 @@ public static class PlateContent
         return go;
     }
 
-    /// <summary>Wooden with gold trim. What it holds and how it opens come with the chests.</summary>
+    /// <summary>
+    /// Wooden with gold trim. It drops onto the track where its plate stood and falls away when
+    /// that segment moves on. What it holds and how it opens come with the chests.
+    /// </summary>
     private static GameObject BuildChest()
     {
         var go = new GameObject("Chest") { Layer = Layers.Chest };
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(0.7f, 0.5f, 0.5f);
+        trigger.Center = new Vector3(0f, 0.25f, 0f);
+        var feet = go.AddComponent<CapsuleCollider>();
+        feet.Radius = 0.2f;
+        feet.Height = 0.4f;
+        feet.Center = new Vector3(0f, 0.2f, 0f);
+        go.AddComponent<Rigidbody>();
         go.AddComponent<ChestControl>();
         var model = new GameObject("Model", go.Transform);
         PlateModels.Chest(model.Transform);
