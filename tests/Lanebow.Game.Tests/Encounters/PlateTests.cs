@@ -50,6 +50,7 @@ public class PlateTests
 
         Assert.False(plate.GameObject.ActiveSelf);
         List<ChestControl> chests = w.Chests();
+        Assert.Equal(expectedType < 0 ? 0 : 1, EncounterWorld.Plays(EncounterWorld.ChestSound));
         if (expectedType < 0)
         {
             Assert.Empty(chests);
@@ -349,6 +350,7 @@ public class PlateTests
         w.HeroAt(1.1f, 2f);
         w.Host.Step();
         Assert.True(icon.ActiveSelf);
+        Assert.Equal(1, EncounterWorld.Plays(EncounterWorld.EngulfIconSound));
 
         plate.health = 51f;
         w.Host.Step();
@@ -363,6 +365,7 @@ public class PlateTests
         w.HeroAt(1.1f, 0.5f);
         w.Host.Step();
         Assert.False(icon.ActiveSelf);
+        Assert.Equal(2, EncounterWorld.Plays(EncounterWorld.EngulfIconSound));
     }
 
     [Fact]
