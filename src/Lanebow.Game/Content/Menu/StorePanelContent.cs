@@ -98,7 +98,6 @@ public static class StorePanelContent
         var label = UiKit.Label("Price", background.Transform, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(84f, 60f),
             price.ToString(), 36f, UIColor.White, TextAnchor.MiddleRight, bold: true, outline: true);
         label.OutlineColor = new UIColor(0f, 0f, 0f, 0.35f);
-        label.GameObject.AddComponent<DisabledUI>();
         MenuKit.Icon("Coin", background.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 44f, "two-coins", MenuKit.Coin);
         return button;
     }
