@@ -1,3 +1,4 @@
+using Lanebow.Desktop.Audio;
 using Lanebow.Game;
 using Lanebow.Platform.Hosting;
 
@@ -9,6 +10,7 @@ public static class HeadlessRunner
     public static int Run(DesktopOptions options)
     {
         using var host = LanebowGame.CreateHost(ToHostOptions(options, headless: true));
+        using var audio = DesktopAudio.Attach(options);
         StartScenes(host, options);
         long limit = FrameLimit(options);
         for (long frame = 0; frame < limit && !host.QuitRequested; frame++) host.Step(options.Dt);

@@ -1,5 +1,7 @@
 using Lanebow.Game.Content;
 using Lanebow.Platform.Hosting;
+using Lanebow.Platform.Localization;
+using Lanebow.Platform.Logging;
 using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game;
@@ -18,6 +20,13 @@ public static class LanebowGame
         var host = new GameHost(options);
         Options = options;
         GameStatics.ResetAll();
+        if (options.Language is { } code && !LocalizationSettings.TrySelectLocale(code))
+            Log.Warning($"Unknown language '{code}'; starting in {LocalizationSettings.SelectedLocale?.Code}.");
+        // Smart strings may greet the player by the name the machine knows.
+        LocalizationSettings.PersistentVariables["steam-settings"] = new VariablesGroup
+        {
+            ["player-name"] = new StringVariable { Value = Environment.UserName },
+        };
         SceneManager.Register(MainMenuScene, MainMenuSceneBuilder.Build);
         SceneManager.Register(RunScene, RunSceneBuilder.Build);
         return host;

@@ -43,3 +43,16 @@ public class GameStaticsTests
         Assert.Equal(LanebowGame.RunScene, SceneManager.ActiveSceneIndex);
     }
 }
+
+public class HostLanguageTests
+{
+    [Theory]
+    [InlineData(null, "en")]
+    [InlineData("zh-Hans", "zh-Hans")]
+    [InlineData("xx", "en")]
+    public void HostStartsInTheRequestedLanguage(string? requested, string expected)
+    {
+        using var host = LanebowGame.CreateHost(new HostOptions { Seed = 1, Language = requested });
+        Assert.Equal(expected, Lanebow.Platform.Localization.LocalizationSettings.SelectedLocale?.Code);
+    }
+}

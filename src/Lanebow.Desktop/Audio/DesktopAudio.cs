@@ -1,0 +1,21 @@
+using Lanebow.Platform.Audio;
+
+namespace Lanebow.Desktop.Audio;
+
+/// <summary>Chooses where the run's sound goes and puts it in place; call after creating the host, dispose the result at the end.</summary>
+public static class DesktopAudio
+{
+    /// <summary>
+    /// Headless runs capture into <see cref="DesktopOptions.AudioCapture"/> when given and are
+    /// silent otherwise; window runs use the sound device, or stay silent without one.
+    /// </summary>
+    public static IAudioBackend Attach(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        IAudioBackend backend;
+        if (options.Headless) backend = options.AudioCapture is { } path ? new CaptureAudioBackend(path) : new NullAudioBackend();
+        else RaylibAudioBackend.TryCreate(out backend);
+        AudioSystem.Backend = backend;
+        return backend;
+    }
+}
