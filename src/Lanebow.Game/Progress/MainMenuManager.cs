@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Lanebow.Game.Core;
 using Lanebow.Platform.Animation;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;
-using Lanebow.Platform.Logging;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 using EngineTime = Lanebow.Platform.Time.Time;
@@ -35,6 +36,11 @@ public class MainMenuManager : Component
 
     public Animator? fadeOutAnim;
     public Dropdown? languageDropDown;
+    public AudioSource? purchaseAudio;
+    public AudioClip? purchaseAudioClip;
+
+    /// <summary>The coin sound of a claimed achievement; the menu has no run sound board to borrow it from.</summary>
+    public AudioSource? getMoneyAudio;
     public SettingsMenuControl? settingsMenuControl;
     public Text? notificationCount;
     public Text? notificationCountInPanel;
@@ -45,12 +51,19 @@ public class MainMenuManager : Component
     /// <summary>True once the profile is in the menu; panels that show it wait for this.</summary>
     public bool profileLoaded;
 
+    // A language asked for on the command line wins over the profile's once, at the first menu.
+    private static bool requestedLanguageApplied;
+
     // The panel's three numbers are rewritten only when they change.
     private int shownNotifications = -1;
     private int shownUnlocked = -1;
     private int shownTotal = -1;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        FillLanguages();
+    }
 
     protected override void Start()
     {
@@ -71,6 +84,7 @@ public class MainMenuManager : Component
     public void InitializeStoredData()
     {
         DataPersistenceManager.instance?.LoadGame();
+        ApplyRequestedLanguage();
         if (IsActiveAndEnabled) StartCoroutine(SetLocale(GameDataManager.languageLocaleID));
         languageDropDown?.SetValueWithoutNotify(GameDataManager.languageLocaleID);
         ShowBoughtLevels();
@@ -94,7 +108,10 @@ public class MainMenuManager : Component
 
     public void PlayPurchaseAudio()
     {
+        if (purchaseAudio is not null && purchaseAudioClip is not null) purchaseAudio.PlayOneShot(purchaseAudioClip);
     }
+
+    public void PlayMoneyAudio() => getMoneyAudio?.Play();
 
     public void UpdateNotificationCount()
     {
@@ -113,9 +130,26 @@ public class MainMenuManager : Component
     /// <summary>Switches the language once the localization is ready, and keeps the choice.</summary>
     public IEnumerator SetLocale(int _localeID)
     {
-        yield return null;
-        GameDataManager.languageLocaleID = _localeID;
+        yield return LocalizationSettings.InitializationOperation;
+        var locales = LocalizationSettings.AvailableLocales;
+        // A damaged profile may name a language the game does not have: the first one stands in.
+        int id = _localeID >= 0 && _localeID < locales.Count ? _localeID : 0;
+        LocalizationSettings.SelectedLocale = locales[id];
+        GameDataManager.languageLocaleID = id;
+        languageDropDown?.SetValueWithoutNotify(id);
         DataPersistenceManager.instance?.SaveGame();
+    }
+
+    /// <summary>Fills the language list with each language's own name, in the service's order.</summary>
+    public void FillLanguages()
+    {
+        if (languageDropDown is null) return;
+        var locales = LocalizationSettings.AvailableLocales;
+        var names = new List<string>(locales.Count);
+        for (int i = 0; i < locales.Count; i++) names.Add(locales[i].NativeName);
+        languageDropDown.ClearOptions();
+        languageDropDown.AddOptions(names);
+        languageDropDown.SetValueWithoutNotify(IndexOf(LocalizationSettings.SelectedLocale));
     }
 
     public void ChangeLanguage()
@@ -154,7 +188,30 @@ public class MainMenuManager : Component
         return MathF.Round(number, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
     }
 
-    internal static void ResetStatics() => Instance = null;
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        requestedLanguageApplied = false;
+    }
+
+    private static int IndexOf(Locale? locale)
+    {
+        var locales = LocalizationSettings.AvailableLocales;
+        for (int i = 0; i < locales.Count; i++)
+        {
+            if (locales[i] == locale) return i;
+        }
+        return -1;
+    }
+
+    private static void ApplyRequestedLanguage()
+    {
+        if (requestedLanguageApplied) return;
+        requestedLanguageApplied = true;
+        if (LocalizationSettings.AvailableLocales.GetLocale(LanebowGame.Options.Language) is not { } requested) return;
+        int selected = IndexOf(requested);
+        if (selected >= 0) GameDataManager.languageLocaleID = selected;
+    }
 
     private static string Shrink(float number, float unit, string suffix) =>
         (number / unit).ToString("#0.0", CultureInfo.InvariantCulture) + suffix;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
@@ -12,9 +13,9 @@ namespace Lanebow.Game.Progress;
 /// </summary>
 public class SettingsMenuControl : Component
 {
-    public const string MasterVolumeParameter = "MasterVolume";
-    public const string EffectsVolumeParameter = "EffectsVolume";
-    public const string BgmVolumeParameter = "BgmVolume";
+    public const string MasterVolumeParameter = AudioMixer.MasterVolume;
+    public const string EffectsVolumeParameter = AudioMixer.EffectsVolume;
+    public const string BgmVolumeParameter = AudioMixer.BgmVolume;
 
     /// <summary>The sliders' lowest value: a volume of 0 has no finite decibel value.</summary>
     public const float MinVolume = 0.0001f;
@@ -27,6 +28,7 @@ public class SettingsMenuControl : Component
     public Toggle? damagePopToggle;
     public Toggle? cameraFixedToggle;
     public Dropdown? resolutionDropdown;
+    public AudioMixer audioMixer = AudioMixer.Main;
 
     private IReadOnlyList<Resolution> resolutions = Array.Empty<Resolution>();
     private List<string> resolutionOptions = new();
@@ -128,7 +130,5 @@ public class SettingsMenuControl : Component
     public static string ResolutionText(Resolution r) =>
         r.Width.ToString(CultureInfo.InvariantCulture) + "X" + r.Height.ToString(CultureInfo.InvariantCulture);
 
-    private static void SetMixer(string parameter, float volume)
-    {
-    }
+    private void SetMixer(string parameter, float volume) => audioMixer.SetFloat(parameter, ToDecibels(volume));
 }

@@ -27,5 +27,16 @@ public class SteamIntegration : Component
 
     public void RemoveAllAchievement() { }
 
+    /// <summary>Gold the bonus pays.</summary>
+    public const int BonusGold = 10;
+
+    /// <summary>A small gold bonus for an interface control: ten gold, the coin sound, a "+10" over the hero in a run, saved.</summary>
+    public void AchievementAddMoney()
+    {
+        GameDataManager.money += BonusGold;
+        MainMenuManager.Instance?.PlayMoneyAudio();
+        DataPersistenceManager.instance?.SaveGame();
+    }
+
     internal static void ResetStatics() => instanceField = null;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -27,12 +28,10 @@ public static class MainMenuContent
         MenuKit.Label("Greeting", canvas, UiKit.TopCentre, new Vector2(0f, 460f), new Vector2(1000f, 70f), "Greeting", 44f, UIColor.White, bold: true, outline: true);
 
         var store = StorePanelContent.Build(panelCanvas, menu, panels);
-        var achievements = UiKit.Fill("AchievementsPanelPlaceholder", panelCanvas).GameObject;
-        achievements.SetActive(false);
+        var achievements = AchievementsPanelContent.Build(panelCanvas, menu, panels);
         var records = RecordsPanelContent.Build(panelCanvas, panels);
         var settings = SettingsPanelContent.Build(panelCanvas, panels, out SettingsMenuControl settingsControl);
         menu.settingsMenuControl = settingsControl;
-        menu.achievementPanel = achievements;
         panels.panels.Add(store);
         panels.panels.Add(achievements);
         panels.panels.Add(records);
@@ -51,6 +50,24 @@ public static class MainMenuContent
         MenuKit.Button("QuitButton", canvas, UiKit.BottomCentre, new Vector2(0f, -70f), new Vector2(360f, 110f), "Quit", menu.QuitGame, UiKit.Danger, 48f);
 
         menu.fadeOutAnim = MenuFadeContent.Build(menu);
+        menu.GameObject.AddComponent<PublicText>();
+        BuildSounds(menu);
+    }
+
+    private static void BuildSounds(MainMenuManager menu)
+    {
+        menu.purchaseAudio = Source(menu, null);
+        menu.purchaseAudioClip = ClipCache.GetOrRender(MenuSounds.Purchase());
+        menu.getMoneyAudio = Source(menu, ClipCache.GetOrRender(MenuSounds.Money()));
+    }
+
+    private static AudioSource Source(MainMenuManager menu, AudioClip? clip)
+    {
+        var source = new GameObject(clip is null ? "PurchaseAudio" : "MoneyAudio", menu.Transform).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.OutputGroup = MixerGroup.Effects;
+        source.Clip = clip;
+        return source;
     }
 
     private static void BuildTopBar(Transform canvas, MainMenuManager menu)

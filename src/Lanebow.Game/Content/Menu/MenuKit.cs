@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -29,7 +30,9 @@ public static class MenuKit
     /// <summary>A label whose text is the entry <paramref name="key"/> of a table, in the selected language.</summary>
     public static Text Localized(Text label, string table, string key)
     {
-        label.text = key;
+        var localize = label.GameObject.GetComponent<LocalizeStringEvent>() ?? label.GameObject.AddComponent<LocalizeStringEvent>();
+        localize.StringReference = new LocalizedString(table, key);
+        localize.OnUpdateString += text => label.text = text;
         return label;
     }
 

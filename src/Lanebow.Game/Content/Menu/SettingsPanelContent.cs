@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -30,7 +31,9 @@ public static class SettingsPanelContent
 
         y += 30f;
         Caption(t, "Quality", "gears", y);
-        s.qualityDropdown = Dropdown(t, "QualityDropdown", y, QualitySettings.Names());
+        s.qualityDropdown = Dropdown(t, "QualityDropdown", y, Array.Empty<string>());
+        var qualityNames = s.qualityDropdown.GameObject.AddComponent<LocalizeDropdown>();
+        qualityNames.Options = QualityOptions();
         s.qualityDropdown.onValueChanged.AddListener(s.SetQuality);
         y += 150f;
 
@@ -48,6 +51,14 @@ public static class SettingsPanelContent
         s.resolutionDropdown = Dropdown(t, "ResolutionDropdown", y, Array.Empty<string>());
         s.resolutionDropdown.onValueChanged.AddListener(s.SetResolution);
         return panel;
+    }
+
+    /// <summary>The quality levels' names in the selected language, lowest first.</summary>
+    private static List<LocalizedString> QualityOptions()
+    {
+        var options = new List<LocalizedString>(QualitySettings.Count);
+        for (int i = 0; i < QualitySettings.Count; i++) options.Add(new LocalizedString(MenuKit.Table, "Quality" + QualitySettings.Levels[i].Name));
+        return options;
     }
 
     private static Slider VolumeRow(Transform card, string name, string key, string icon, ref float y)
