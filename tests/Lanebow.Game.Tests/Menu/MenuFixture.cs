@@ -57,6 +57,22 @@ internal sealed class MenuFixture : IDisposable
 
     public void Open(string buttonName) => Host.Click(buttonName);
 
+    /// <summary>Scrolls the list holding <paramref name="name"/> until that object is at its top, as a player would.</summary>
+    public void ScrollTo(string name)
+    {
+        var target = Get<RectTransform>(name);
+        var scroll = target.GetComponentInParent<ScrollRect>() ?? throw new InvalidOperationException($"{name} is in no list.");
+        scroll.ScrollOffset = 0f;
+        scroll.ScrollBy(target.Rect.Y - scroll.Content!.Rect.Y);
+    }
+
+    /// <summary>Scrolls to the object, then clicks it through the hit test.</summary>
+    public void ClickInList(string name)
+    {
+        ScrollTo(name);
+        Host.Click(name);
+    }
+
     public StoreItemControl Row(StoreItemType item) => Get<StoreItemControl>("StoreRow_" + item);
 
     public Button BuyButton(StoreItemType item, int level) => Row(item).buttons[level];

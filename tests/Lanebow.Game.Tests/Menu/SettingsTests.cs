@@ -1,4 +1,5 @@
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.UI;
 
@@ -13,6 +14,35 @@ public class SettingsTests
     [InlineData(SettingsMenuControl.MinVolume, -80f)]
     public void VolumesBecomeDecibels(float volume, float decibels) =>
         Assert.Equal(decibels, SettingsMenuControl.ToDecibels(volume), 0.001f);
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(0.5f, 0.1f, 1f, -6.0206f, -20f, 0f)]
+    public void TheMenuPutsTheProfilesVolumesOnTheMixer(float master, float effects, float bgm, float masterDb, float effectsDb, float bgmDb)
+    {
+        AudioMixer.Main.SetFloat(AudioMixer.MasterVolume, -40f);
+        using var menu = new MenuFixture(MenuFixture.Profile(p =>
+        {
+            p.masterVolume = master;
+            p.effectsVolume = effects;
+            p.bgmVolume = bgm;
+        }));
+        Assert.Equal(masterDb, Decibels(AudioMixer.MasterVolume), 0.001f);
+        Assert.Equal(effectsDb, Decibels(AudioMixer.EffectsVolume), 0.001f);
+        Assert.Equal(bgmDb, Decibels(AudioMixer.BgmVolume), 0.001f);
+
+        menu.Open("SettingsButton");
+        menu.Host.Step();
+        menu.Get<Slider>("BgmVolumeSlider").Value = 0.1f;
+        Assert.Equal(-20f, Decibels(AudioMixer.BgmVolume), 0.001f);
+        Assert.Equal(0.1f, GameDataManager.bgmVolume);
+    }
+
+    private static float Decibels(string parameter)
+    {
+        Assert.True(AudioMixer.Main.GetFloat(parameter, out float value));
+        return value;
+    }
 
     [Theory]
     [InlineData(2, 60, 60)]
