@@ -133,16 +133,19 @@ public class GameDataManager : Component, IDataPersistence
     }
 
     /// <summary>Orders the records by descending score; equal scores never swap.</summary>
-    public void BubbleSort()
+    public void BubbleSort() => SortByScore(records);
+
+    /// <summary>The order of <see cref="BubbleSort"/> for any list, so a file's runs are ranked exactly as the game ranks them.</summary>
+    internal static void SortByScore(List<Record> list)
     {
-        int n = records.Count;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             for (int j = 0; j < n - 1; j++)
             {
-                if (records[j].score < records[i].score)
+                if (list[j].score < list[i].score)
                 {
-                    (records[i], records[j]) = (records[j], records[i]);
+                    (list[i], list[j]) = (list[j], list[i]);
                 }
             }
         }

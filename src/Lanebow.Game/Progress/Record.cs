@@ -6,6 +6,9 @@ namespace Lanebow.Game.Progress;
 /// </summary>
 public class Record
 {
+    /// <summary>Award kinds a finished run counts, one slot each.</summary>
+    public const int AwardSlotCount = 22;
+
     public int score;
 
     /// <summary>The local date the run ended, "yyyy-MM-dd".</summary>
@@ -44,4 +47,10 @@ public class Record
         damageByImpact = _damageByImpact;
         playTimeInSeconds = _playTimeInSeconds;
     }
+
+    /// <summary>
+    /// The count in one award slot, 0 for a slot the list does not reach: a run kept from an
+    /// older or hand-edited file may carry fewer than <see cref="AwardSlotCount"/> counts.
+    /// </summary>
+    public int AwardCountAt(int slot) => slot >= 0 && slot < awardsCount.Count ? awardsCount[slot] : 0;
 }
