@@ -64,11 +64,20 @@ public class SettingsTests
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(7, 2)]
-    public void AQualityOutsideTheListTakesTheNearestLevel(int stored, int used)
+    public void AQualityOutsideTheListTakesTheNearestLevel(int asked, int used)
     {
-        using var menu = new MenuFixture(MenuFixture.Profile(p => p.qualityLevel = stored));
+        using var host = LanebowGame.CreateHost(new HostOptions { Seed = 1 });
+        new Platform.Scene.GameObject("settings").AddComponent<SettingsMenuControl>().SetQuality(asked);
         Assert.Equal(used, GameDataManager.qualityLevel);
         Assert.Equal(used, QualitySettings.GetQualityLevel());
+    }
+
+    [Fact]
+    public void AStoredQualityAboveTheListOpensAtHigh()
+    {
+        using var menu = new MenuFixture(MenuFixture.Profile(p => p.qualityLevel = 7));
+        Assert.Equal(2, GameDataManager.qualityLevel);
+        Assert.Equal(Screen.Current.RefreshRate, Application.TargetFrameRate);
     }
 
     [Fact]
