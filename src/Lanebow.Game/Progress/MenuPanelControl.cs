@@ -11,6 +11,14 @@ public class MenuPanelControl : Component
 {
     public List<GameObject> panels = new();
 
+    /// <summary>
+    /// Name of a panel to open as soon as the profile is in (for screenshots of one panel); taken
+    /// from the environment variable <see cref="StartPanelVariable"/> by the menu's content.
+    /// </summary>
+    public string? startPanel;
+
+    public const string StartPanelVariable = "LANEBOW_MENU_PANEL";
+
     /// <summary>The panel shown now, if any.</summary>
     public GameObject? OpenPanel
     {
@@ -26,7 +34,27 @@ public class MenuPanelControl : Component
 
     protected override void Update()
     {
+        if (startPanel is not null && MainMenuManager.Instance is not { profileLoaded: false })
+        {
+            OpenByName(startPanel);
+            startPanel = null;
+        }
         if (Input.GetKeyDown(Key.Escape)) Close();
+    }
+
+    /// <summary>Opens the panel whose object is named <paramref name="name"/>, or "name" + "Panel"; false when there is none.</summary>
+    public bool OpenByName(string name)
+    {
+        for (int i = 0; i < panels.Count; i++)
+        {
+            string panel = panels[i].Name;
+            if (string.Equals(panel, name, StringComparison.OrdinalIgnoreCase) || string.Equals(panel, name + "Panel", StringComparison.OrdinalIgnoreCase))
+            {
+                Open(panels[i]);
+                return true;
+            }
+        }
+        return false;
     }
 
     public void Open(GameObject panel)

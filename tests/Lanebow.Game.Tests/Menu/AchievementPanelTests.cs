@@ -147,3 +147,17 @@ public class AchievementPanelTests
         Assert.Equal("击败你的第一个首领", description.text);
     }
 }
+
+public class BonusGoldTests
+{
+    [Fact]
+    public void TheBonusPaysTenGoldWithTheCoinSoundAndSaves()
+    {
+        using var menu = new MenuFixture(MenuFixture.Profile(p => p.money = 5));
+        AudioSystem.NullBackend!.ClearPlays();
+        SteamIntegration.instance!.AchievementAddMoney();
+        Assert.Equal(15, GameDataManager.money);
+        Assert.Equal(15, menu.ReadProfile().money);
+        Assert.Equal(1, AudioSystem.NullBackend.CountPlays(MenuSounds.Money().Name));
+    }
+}

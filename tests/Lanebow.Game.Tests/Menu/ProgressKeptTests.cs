@@ -110,3 +110,27 @@ public class ProgressKeptTests
         Assert.True(menu.Host.QuitRequested);
     }
 }
+
+public class MenuFrameTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("AchievementsButton")]
+    [InlineData("StoreButton")]
+    [InlineData("RecordsButton")]
+    [InlineData("SettingsButton")]
+    public void AnIdleMenuAllocatesNothingPerFrame(string? panelButton)
+    {
+        using var menu = new MenuFixture(MenuFixture.Profile(p =>
+        {
+            p.money = 321;
+            p.achievementsUnlocked[2] = true;
+            p.records.Add(new Lanebow.Game.Progress.Record(100, "2024-01-01", new List<int>(new int[22]) { [6] = 2 }, 10f, 0f, 0f, 0f, 0f, 30f));
+        }));
+        if (panelButton is not null) menu.Open(panelButton);
+        menu.Host.Run(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        menu.Host.Run(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -153,4 +153,31 @@ public class SettingsTests
             Assert.True(float.IsFinite(SettingsMenuControl.ToDecibels(slider.Value)));
         }
     }
+
+    [Fact]
+    public void LeavingTheMenuWithTheSettingsShownWritesThem()
+    {
+        using var menu = new MenuFixture();
+        menu.Open("SettingsButton");
+        menu.Host.Step();
+        menu.Get<Toggle>("DamagePopToggle").IsOn = false;
+        menu.Host.LoadScene(LanebowGame.RunScene);
+        Assert.False(menu.ReadProfile().damagePopEnabled);
+    }
+
+    [Fact]
+    public void APanelCanBeAskedForAtStart()
+    {
+        Environment.SetEnvironmentVariable(MenuPanelControl.StartPanelVariable, "records");
+        try
+        {
+            using var menu = new MenuFixture();
+            menu.Host.Step();
+            Assert.True(menu.Object("RecordsPanel").ActiveSelf);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(MenuPanelControl.StartPanelVariable, null);
+        }
+    }
 }

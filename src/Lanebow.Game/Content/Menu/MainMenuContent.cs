@@ -36,6 +36,7 @@ public static class MainMenuContent
         panels.panels.Add(achievements);
         panels.panels.Add(records);
         panels.panels.Add(settings);
+        panels.startPanel = Environment.GetEnvironmentVariable(MenuPanelControl.StartPanelVariable) is { Length: > 0 } start ? start : null;
 
         MenuKit.Button("StartButton", canvas, UiKit.BottomCentre, new Vector2(0f, -500f), new Vector2(640f, 170f), "Start", menu.Fade, UiKit.Primary, 72f);
 
