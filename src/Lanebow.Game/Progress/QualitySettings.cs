@@ -41,14 +41,6 @@ public static class QualitySettings
         if (changed) LevelChanged?.Invoke(level);
     }
 
-    /// <summary>The level names, in order, as the quality list shows them.</summary>
-    public static string[] Names()
-    {
-        var names = new string[Levels.Length];
-        for (int i = 0; i < names.Length; i++) names[i] = Levels[i].Name;
-        return names;
-    }
-
     internal static void ResetStatics()
     {
         current = DefaultLevel;
