@@ -58,12 +58,12 @@ public static class AchievementsPanelContent
         tile.RaycastTarget = false;
         control.iconImage = MenuKit.Icon("Icon", tile.Transform, UiKit.Centre, Vector2.Zero, 100f, AchievementCatalogue.LockedIcon, UiKit.Gold);
 
-        control.descriptionText = UiKit.Label("Description", t, new Vector2(0f, 0.5f), new Vector2(176f, -20f), new Vector2(440f, 110f), "", 34f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+        control.descriptionText = UiKit.Label("Description", t, new Vector2(0f, 0.5f), new Vector2(176f, -24f), new Vector2(450f, 100f), "", 33f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         var localize = control.descriptionText.GameObject.AddComponent<LocalizeStringEvent>();
         var description = control.descriptionText;
         localize.OnUpdateString += text => description.text = text;
         control.descriptionLocalizedString = localize;
-        control.awardMoneyText = MenuKit.CoinAmount("Reward", t, new Vector2(0f, 0.5f), new Vector2(176f, 48f), 44f, "0", MenuKit.DarkGold);
+        control.awardMoneyText = MenuKit.CoinAmount("Reward", t, new Vector2(0f, 0.5f), new Vector2(176f, 52f), 42f, "0", MenuKit.DarkGold);
 
         var claimed = UiKit.Node("Claimed", t, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 110f));
         MenuKit.Icon("Check", claimed.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 60f, "check-mark", MenuKit.Owned);

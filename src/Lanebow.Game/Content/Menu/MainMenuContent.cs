@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Animation;
 using Lanebow.Platform.Audio;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
@@ -38,21 +39,28 @@ public static class MainMenuContent
         panels.panels.Add(settings);
         panels.startPanel = Environment.GetEnvironmentVariable(MenuPanelControl.StartPanelVariable) is { Length: > 0 } start ? start : null;
 
-        MenuKit.Button("StartButton", canvas, UiKit.BottomCentre, new Vector2(0f, -500f), new Vector2(640f, 170f), "Start", menu.Fade, UiKit.Primary, 72f);
+        MenuKit.Button("StartButton", canvas, UiKit.BottomCentre, new Vector2(0f, -440f), new Vector2(600f, 160f), "Start", () => StartRun(menu), UiKit.Primary, 72f);
 
         const float size = 180f, gap = 44f;
         float x0 = -1.5f * (size + gap);
-        MenuKit.IconButton("StoreButton", canvas, UiKit.BottomCentre, new Vector2(x0, -250f), size, "shop", "Store", UiKit.Gold, () => panels.Open(store));
-        var achievementsButton = MenuKit.IconButton("AchievementsButton", canvas, UiKit.BottomCentre, new Vector2(x0 + size + gap, -250f), size, "trophy", "Achievements", UiKit.Secondary, () => panels.Open(achievements));
-        MenuKit.IconButton("RecordsButton", canvas, UiKit.BottomCentre, new Vector2(x0 + 2f * (size + gap), -250f), size, "podium", "Records", UiKit.Secondary, () => panels.Open(records));
-        MenuKit.IconButton("SettingsButton", canvas, UiKit.BottomCentre, new Vector2(x0 + 3f * (size + gap), -250f), size, "gears", "Settings", UiKit.Secondary, () => panels.Open(settings));
+        MenuKit.IconButton("StoreButton", canvas, UiKit.BottomCentre, new Vector2(x0, -215f), size, "shop", "Store", UiKit.Gold, () => panels.Open(store));
+        var achievementsButton = MenuKit.IconButton("AchievementsButton", canvas, UiKit.BottomCentre, new Vector2(x0 + size + gap, -215f), size, "trophy", "Achievements", UiKit.Secondary, () => panels.Open(achievements));
+        MenuKit.IconButton("RecordsButton", canvas, UiKit.BottomCentre, new Vector2(x0 + 2f * (size + gap), -215f), size, "podium", "Records", UiKit.Secondary, () => panels.Open(records));
+        MenuKit.IconButton("SettingsButton", canvas, UiKit.BottomCentre, new Vector2(x0 + 3f * (size + gap), -215f), size, "gears", "Settings", UiKit.Secondary, () => panels.Open(settings));
         menu.notificationCount = Badge("AchievementsBadge", achievementsButton.Transform);
 
-        MenuKit.Button("QuitButton", canvas, UiKit.BottomCentre, new Vector2(0f, -70f), new Vector2(360f, 110f), "Quit", menu.QuitGame, UiKit.Danger, 48f);
+        MenuKit.Button("QuitButton", canvas, UiKit.BottomCentre, new Vector2(0f, -50f), new Vector2(320f, 100f), "Quit", menu.QuitGame, UiKit.Danger, 48f);
 
         menu.fadeOutAnim = MenuFadeContent.Build(menu);
         menu.GameObject.AddComponent<PublicText>();
         BuildSounds(menu);
+    }
+
+    /// <summary>Start: the camera rig swings behind the hero while the screen fades into the run.</summary>
+    private static void StartRun(MainMenuManager menu)
+    {
+        Scene.Find("MenuCameraRig")?.GetComponent<Animator>()?.SetTrigger(MenuWorldContent.StartTurnTrigger);
+        menu.Fade();
     }
 
     private static void BuildSounds(MainMenuManager menu)

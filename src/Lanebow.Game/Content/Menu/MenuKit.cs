@@ -82,8 +82,18 @@ public static class MenuKit
         button.TargetGraphic = background;
         button.PressedColor = new UIColor(0.75f, 0.75f, 0.75f);
         button.onClick.AddListener(onClick);
-        Icon("Icon", background.Transform, UiKit.Centre, Vector2.Zero, 76f, "return-arrow");
+        var arrow = UiKit.Label("Arrow", background.Transform, UiKit.Centre, new Vector2(0f, -6f), new Vector2(120f, 120f), "←", 84f, UIColor.White, bold: true);
+        arrow.OutlineColor = new UIColor(0f, 0f, 0f, 0.3f);
+        arrow.OutlineWidth = 3f;
         return button;
+    }
+
+    /// <summary>A round pip, gold when lit, for levels owned.</summary>
+    public static Image Pip(string name, Transform parent, Vector2 position, float size, UIColor color)
+    {
+        var pip = UiKit.Rect(name, parent, UiKit.TopLeft, position, new Vector2(size, size), color, size * 0.5f);
+        pip.RaycastTarget = false;
+        return pip;
     }
 
     /// <summary>A panel whose title is a localized key.</summary>

@@ -13,7 +13,7 @@ public static class RecordsPanelContent
 {
     public static readonly Vector2 CardSize = new(1000f, 1660f);
     public const float RowWidth = 920f;
-    public const float RowHeight = 400f;
+    public const float RowHeight = 330f;
     public const float AwardIconSize = 76f;
 
     /// <summary>One row; a template so the panel makes as many as there are records.</summary>
@@ -44,10 +44,9 @@ public static class RecordsPanelContent
         var ui = row.GameObject.AddComponent<RecordUIControl>();
         ui.rankText = UiKit.Label("Rank", t, UiKit.TopLeft, new Vector2(24f, 16f), new Vector2(110f, 90f), "1.", 64f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         ui.scoreText = UiKit.Label("Score", t, UiKit.TopLeft, new Vector2(140f, 16f), new Vector2(360f, 90f), "0", 64f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
-        MenuKit.Icon("DateIcon", t, UiKit.TopRight, new Vector2(-300f, 22f), 36f, "hourglass", MenuKit.Muted);
         ui.dateText = UiKit.Label("Date", t, UiKit.TopRight, new Vector2(-24f, 14f), new Vector2(270f, 52f), "", 34f, MenuKit.Muted, TextAnchor.MiddleRight);
-        MenuKit.Icon("DurationIcon", t, UiKit.TopRight, new Vector2(-300f, 66f), 36f, "stopwatch", MenuKit.Muted);
-        ui.duration = UiKit.Label("Duration", t, UiKit.TopRight, new Vector2(-24f, 58f), new Vector2(270f, 52f), "", 34f, MenuKit.Muted, TextAnchor.MiddleRight);
+        MenuKit.Icon("DurationIcon", t, UiKit.TopRight, new Vector2(-170f, 64f), 40f, "stopwatch", MenuKit.Muted);
+        ui.duration = UiKit.Label("Duration", t, UiKit.TopRight, new Vector2(-24f, 58f), new Vector2(140f, 52f), "", 34f, MenuKit.Muted, TextAnchor.MiddleRight, bold: true);
 
         // The damage of each source: an icon, the amount, the source's name.
         var damage = UiKit.Node("Damage", t, UiKit.TopLeft, new Vector2(24f, 120f), new Vector2(RowWidth - 48f, 110f));
@@ -60,7 +59,7 @@ public static class RecordsPanelContent
         ui.damageDog = DamageCell(damage.Transform, "DamageDog", "sitting-dog", "DamageDog");
         ui.damageDragon = DamageCell(damage.Transform, "DamageDragon", "dragon-head", "DamageDragon");
 
-        var awards = UiKit.Node("Awards", t, UiKit.TopLeft, new Vector2(24f, 240f), new Vector2(RowWidth - 48f, 150f));
+        var awards = UiKit.Node("Awards", t, UiKit.TopLeft, new Vector2(24f, 244f), new Vector2(RowWidth - 48f, 80f));
         var awardGrid = awards.GameObject.AddComponent<GridLayoutGroup>();
         awardGrid.CellSize = new Vector2(AwardIconSize, AwardIconSize);
         awardGrid.Spacing = new Vector2(8f, 6f);
@@ -75,8 +74,9 @@ public static class RecordsPanelContent
     {
         var cell = UiKit.Rect(name, parent, UiKit.TopLeft, Vector2.Zero, new Vector2(166f, 110f), MenuKit.RowRim.WithAlpha(0.45f), 18f);
         cell.RaycastTarget = false;
-        MenuKit.Icon("Icon", cell.Transform, UiKit.TopLeft, new Vector2(10f, 10f), 44f, icon, UiKit.Ink);
-        var amount = UiKit.Label("Amount", cell.Transform, UiKit.TopRight, new Vector2(-10f, 6f), new Vector2(100f, 52f), "0", 38f, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        MenuKit.Icon("Icon", cell.Transform, UiKit.TopLeft, new Vector2(8f, 12f), 36f, icon, UiKit.Ink);
+        var amount = UiKit.Label("Amount", cell.Transform, UiKit.TopRight, new Vector2(-8f, 6f), new Vector2(118f, 50f), "0", 33f, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        amount.HorizontalOverflow = HorizontalWrapMode.Overflow;
         MenuKit.Label("Caption", cell.Transform, UiKit.BottomCentre, new Vector2(0f, -6f), new Vector2(160f, 40f), captionKey, 25f, MenuKit.Muted);
         return amount;
     }

@@ -9,9 +9,9 @@ namespace Lanebow.Game.Content.Menu;
 /// <summary>The settings panel: three volume sliders, the graphics quality, two switches and the screen resolution.</summary>
 public static class SettingsPanelContent
 {
-    public static readonly Vector2 CardSize = new(1000f, 1500f);
+    public static readonly Vector2 CardSize = new(1000f, 1300f);
     private const float Left = 70f;
-    private const float ControlX = 430f;
+    private const float ControlX = 500f;
 
     public static GameObject Build(Transform canvas, MenuPanelControl panels, out SettingsMenuControl settings)
     {
@@ -65,7 +65,11 @@ public static class SettingsPanelContent
     {
         Caption(card, key, icon, y);
         var slider = UIFactory.CreateSlider(name, card, SettingsMenuControl.MinVolume, 1f, 1f);
-        slider.GetComponent<RectTransform>()!.Place(UiKit.TopLeft, new Vector2(ControlX, y + 8f), new Vector2(500f, 84f));
+        slider.GetComponent<RectTransform>()!.Place(UiKit.TopLeft, new Vector2(ControlX, y + 8f), new Vector2(430f, 84f));
+        // The house colours: a pale track, the fill in blue, a gold knob that shows on the light card.
+        if (slider.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } track) track.Color = MenuKit.RowRim;
+        if (slider.FillRect?.GetComponent<Image>() is { } fill) fill.Color = UiKit.Secondary;
+        if (slider.HandleRect?.GetComponent<Image>() is { } handle) handle.Color = UiKit.Gold;
         y += 150f;
         return slider;
     }
@@ -73,13 +77,14 @@ public static class SettingsPanelContent
     private static void Caption(Transform card, string key, string icon, float y)
     {
         MenuKit.Icon(key + "Icon", card, UiKit.TopLeft, new Vector2(Left, y + 16f), 64f, icon, UiKit.Secondary);
-        MenuKit.Label(key + "Caption", card, UiKit.TopLeft, new Vector2(Left + 84f, y), new Vector2(ControlX - Left - 90f, 100f), key, 40f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+        MenuKit.Label(key + "Caption", card, UiKit.TopLeft, new Vector2(Left + 84f, y), new Vector2(ControlX - Left - 100f, 100f), key, 38f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
     }
 
     private static Dropdown Dropdown(Transform card, string name, float y, IEnumerable<string> options)
     {
         var dropdown = UIFactory.CreateDropdown(name, card, options);
-        dropdown.GetComponent<RectTransform>()!.Place(UiKit.TopLeft, new Vector2(ControlX, y + 2f), new Vector2(500f, 96f));
+        dropdown.GetComponent<RectTransform>()!.Place(UiKit.TopLeft, new Vector2(ControlX, y + 2f), new Vector2(430f, 96f));
+        if (dropdown.GetComponent<Image>() is { } face) face.Color = UiKit.Secondary;
         dropdown.ListColor = UiKit.Card;
         dropdown.ItemColor = MenuKit.Row;
         dropdown.ItemTextColor = UiKit.Ink;
@@ -92,6 +97,8 @@ public static class SettingsPanelContent
     {
         var toggle = UIFactory.CreateToggle(name, card);
         toggle.GetComponent<RectTransform>()!.Place(UiKit.TopLeft, new Vector2(ControlX, y + 10f), new Vector2(120f, 80f));
+        if (toggle.TargetGraphic is Image box) box.Color = MenuKit.RowRim;
+        if (toggle.Graphic is Image check) check.Color = UiKit.Primary;
         return toggle;
     }
 }

@@ -15,7 +15,7 @@ namespace Lanebow.Game.Content.Menu;
 public static class StorePanelContent
 {
     public static readonly Vector2 CardSize = new(1000f, 1660f);
-    public const float RowHeight = 210f;
+    public const float RowHeight = 236f;
     public const float RowWidth = 920f;
     public const float SlotWidth = 150f;
 
@@ -23,7 +23,7 @@ public static class StorePanelContent
     {
         var (panel, card) = MenuKit.Panel("StorePanel", canvas, CardSize, "Store");
         MenuKit.BackButton("StoreBackButton", card, panels.Close);
-        var gold = MenuKit.CoinAmount("StoreGold", card.Transform, UiKit.TopRight, new Vector2(-220f, 60f), 64f, "0", MenuKit.DarkGold);
+        var gold = MenuKit.CoinAmount("StoreGold", card.Transform, UiKit.TopRight, new Vector2(-40f, 62f), 60f, "0", MenuKit.DarkGold);
         gold.GameObject.AddComponent<GoldTextControl>();
 
         var (_, content, grid) = MenuKit.List("StoreList", card, 170f, 40f, new Vector2(RowWidth, RowHeight), 16f);
@@ -46,23 +46,23 @@ public static class StorePanelContent
         tile.RaycastTarget = false;
         MenuKit.Icon("Icon", tile.Transform, UiKit.Centre, Vector2.Zero, 112f, StoreCatalogue.Icons[(int)item]);
 
-        // Child 1: name, effect and the level stars (the owned markers).
+        // Child 1: name, effect and the level pips (the owned markers).
         int levels = StoreCatalogue.Levels(item);
-        float infoWidth = RowWidth - 190f - levels * SlotWidth - 20f;
-        var info = UiKit.Node("Info", rowTransform, new Vector2(0f, 0.5f), new Vector2(186f, 0f), new Vector2(infoWidth, RowHeight - 24f));
-        MenuKit.Localized(UiKit.Label("Title", info.Transform, UiKit.TopLeft, Vector2.Zero, new Vector2(infoWidth, 56f),
+        float infoWidth = RowWidth - 200f;
+        float descriptionWidth = infoWidth - levels * SlotWidth - 16f;
+        var info = UiKit.Node("Info", rowTransform, UiKit.TopLeft, new Vector2(190f, 14f), new Vector2(infoWidth, RowHeight - 28f));
+        MenuKit.Localized(UiKit.Label("Title", info.Transform, UiKit.TopLeft, Vector2.Zero, new Vector2(infoWidth, 54f),
             StoreCatalogue.TitleKey(item), 40f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true), MenuKit.Table, StoreCatalogue.TitleKey(item));
-        MenuKit.Localized(UiKit.Label("Description", info.Transform, UiKit.TopLeft, new Vector2(0f, 58f), new Vector2(infoWidth, 76f),
+        MenuKit.Localized(UiKit.Label("Description", info.Transform, UiKit.TopLeft, new Vector2(0f, 60f), new Vector2(descriptionWidth, 110f),
             StoreCatalogue.DescriptionKey(item), 27f, MenuKit.Muted, TextAnchor.UpperLeft), MenuKit.Table, StoreCatalogue.DescriptionKey(item));
-        var starsBack = UiKit.Node("StarsBack", info.Transform, UiKit.BottomLeft, Vector2.Zero, new Vector2(levels * 44f, 40f));
-        var stars = UiKit.Node("Stars", info.Transform, UiKit.BottomLeft, Vector2.Zero, new Vector2(levels * 44f, 40f));
+        var pipsBack = UiKit.Node("PipsBack", info.Transform, UiKit.BottomLeft, Vector2.Zero, new Vector2(levels * 40f, 30f));
+        var pips = UiKit.Node("Pips", info.Transform, UiKit.BottomLeft, Vector2.Zero, new Vector2(levels * 40f, 30f));
         for (int k = 0; k < levels; k++)
         {
-            MenuKit.Icon("Star" + k, starsBack.Transform, UiKit.TopLeft, new Vector2(k * 44f, 0f), 40f, "star-formation", MenuKit.RowRim);
-            var star = MenuKit.Icon("Star" + k, stars.Transform, UiKit.TopLeft, new Vector2(k * 44f, 0f), 40f, "star-formation", UiKit.Gold);
-            star.GameObject.SetActive(false);
+            MenuKit.Pip("Pip" + k, pipsBack.Transform, new Vector2(k * 40f, 0f), 28f, MenuKit.RowRim);
+            MenuKit.Pip("Pip" + k, pips.Transform, new Vector2(k * 40f, 0f), 28f, UiKit.Gold).GameObject.SetActive(false);
         }
-        menu.itemDictionaryObjects.Add(stars.GameObject);
+        menu.itemDictionaryObjects.Add(pips.GameObject);
 
         // Children 2 onwards: one slot per level.
         var control = row.GameObject.AddComponent<StoreItemControl>();
@@ -70,17 +70,18 @@ public static class StorePanelContent
         int[] prices = StoreCatalogue.Prices[(int)item];
         for (int k = 0; k < levels; k++)
         {
-            float x = -20f - (levels - 1 - k) * SlotWidth;
-            var slot = UiKit.Node("Level" + k, rowTransform, new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(SlotWidth - 10f, RowHeight - 30f));
-            var buy = UiKit.Node("Buy", slot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(SlotWidth - 10f, RowHeight - 30f));
+            float x = -16f - (levels - 1 - k) * SlotWidth;
+            var slotSize = new Vector2(SlotWidth - 10f, 160f);
+            var slot = UiKit.Node("Level" + k, rowTransform, UiKit.BottomRight, new Vector2(x, -14f), slotSize);
+            var buy = UiKit.Node("Buy", slot.Transform, UiKit.Centre, Vector2.Zero, slotSize);
             var button = BuyButton(StoreCatalogue.BuyButtonName(item, k), buy.Transform, prices[k]);
             control.buttons.Add(button);
             control.costs.Add(prices[k]);
-            var owned = UiKit.Node("Owned", slot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(SlotWidth - 10f, RowHeight - 30f));
-            var mark = UiKit.Rect("Mark", owned.Transform, UiKit.Centre, new Vector2(0f, 16f), new Vector2(110f, 110f), MenuKit.Owned, 55f);
+            var owned = UiKit.Node("Owned", slot.Transform, UiKit.Centre, Vector2.Zero, slotSize);
+            var mark = UiKit.Rect("Mark", owned.Transform, UiKit.BottomCentre, new Vector2(0f, -40f), new Vector2(80f, 80f), MenuKit.Owned, 40f);
             mark.RaycastTarget = false;
-            MenuKit.Icon("Check", mark.Transform, UiKit.Centre, Vector2.Zero, 72f, "check-mark");
-            MenuKit.Label("OwnedText", owned.Transform, UiKit.BottomCentre, Vector2.Zero, new Vector2(SlotWidth, 40f), "Owned", 28f, MenuKit.Owned, bold: true);
+            MenuKit.Icon("Check", mark.Transform, UiKit.Centre, Vector2.Zero, 54f, "check-mark");
+            MenuKit.Label("OwnedText", owned.Transform, UiKit.BottomCentre, Vector2.Zero, new Vector2(SlotWidth, 36f), "Owned", 26f, MenuKit.Owned, bold: true);
             owned.GameObject.SetActive(false);
             if (levels > 1)
                 MenuKit.Label("LevelText", slot.Transform, UiKit.TopCentre, Vector2.Zero, new Vector2(SlotWidth, 36f), "Level" + (k + 1), 26f, MenuKit.Muted, bold: true);
