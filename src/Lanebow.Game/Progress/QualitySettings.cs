@@ -1,18 +1,21 @@
+using Lanebow.Platform.Graphics;
+
 namespace Lanebow.Game.Progress;
 
 /// <summary>
 /// The graphics quality levels, lowest first, and the one in use. Low draws less of the track
-/// ahead under a closer fog and leaves out the effects; Medium is the full look; High adds
-/// multisampled edges and a longer view. The settings screen also sets the target frame rate
-/// from the level: only High runs at the display's full refresh rate.
+/// ahead under a closer fog and leaves out the effects; Medium is the full look; High sees
+/// farther with the fog pushed back. The settings screen also sets the target frame rate from
+/// the level: only High runs at the display's full refresh rate, the others at half of it.
+/// (Edges are multisampled at every level: the window asks for it when it opens.)
 /// </summary>
 public static class QualitySettings
 {
     public static readonly QualityLevel[] Levels =
     {
-        new("Low", AntiAliasingSamples: 0, DrawDistance: 70f, FogStart: 30f, FogEnd: 70f, EffectsEnabled: false),
-        new("Medium", AntiAliasingSamples: 0, DrawDistance: 100f, FogStart: 45f, FogEnd: 90f, EffectsEnabled: true),
-        new("High", AntiAliasingSamples: 4, DrawDistance: 140f, FogStart: 55f, FogEnd: 120f, EffectsEnabled: true),
+        new("Low", DrawDistance: 70f, FogStart: 30f, FogEnd: 70f, EffectsEnabled: false),
+        new("Medium", DrawDistance: 120f, FogStart: 45f, FogEnd: 90f, EffectsEnabled: true),
+        new("High", DrawDistance: 160f, FogStart: 60f, FogEnd: 130f, EffectsEnabled: true),
     };
 
     public const int DefaultLevel = 1;
@@ -49,5 +52,9 @@ public static class QualitySettings
 
     private static void Apply(QualityLevel level)
     {
+        RenderSettings.DrawDistance = level.DrawDistance;
+        RenderSettings.FogStart = level.FogStart;
+        RenderSettings.FogEnd = level.FogEnd;
+        RenderSettings.EffectsEnabled = level.EffectsEnabled;
     }
 }

@@ -181,3 +181,30 @@ public class SettingsTests
         }
     }
 }
+
+public class QualityLevelTests
+{
+    [Theory]
+    [InlineData(0, "Low", 70f, false)]
+    [InlineData(1, "Medium", 90f, true)]
+    [InlineData(2, "High", 130f, true)]
+    public void EachLevelSetsTheRenderersViewAndEffects(int level, string name, float visible, bool effects)
+    {
+        using var host = LanebowGame.CreateHost(new HostOptions { Seed = 1 });
+        QualitySettings.SetQualityLevel(level);
+        Assert.Equal(name, QualitySettings.Current.Name);
+        Assert.Equal(visible, Lanebow.Platform.Graphics.RenderSettings.VisibleDistance);
+        Assert.Equal(effects, Lanebow.Platform.Graphics.RenderSettings.EffectsEnabled);
+        Assert.True(Lanebow.Platform.Graphics.RenderSettings.FogStart < Lanebow.Platform.Graphics.RenderSettings.FogEnd);
+    }
+
+    [Fact]
+    public void TheDefaultLevelIsTheRenderersOwnLook()
+    {
+        using var host = LanebowGame.CreateHost(new HostOptions { Seed = 1 });
+        float fogStart = Lanebow.Platform.Graphics.RenderSettings.FogStart, fogEnd = Lanebow.Platform.Graphics.RenderSettings.FogEnd;
+        float draw = Lanebow.Platform.Graphics.RenderSettings.DrawDistance;
+        QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
+        Assert.Equal((fogStart, fogEnd, draw), (Lanebow.Platform.Graphics.RenderSettings.FogStart, Lanebow.Platform.Graphics.RenderSettings.FogEnd, Lanebow.Platform.Graphics.RenderSettings.DrawDistance));
+    }
+}
