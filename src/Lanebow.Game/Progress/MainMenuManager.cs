@@ -146,7 +146,7 @@ public class MainMenuManager : Component
         if (languageDropDown is null) return;
         var locales = LocalizationSettings.AvailableLocales;
         var names = new List<string>(locales.Count);
-        for (int i = 0; i < locales.Count; i++) names.Add(locales[i].NativeName);
+        for (int i = 0; i < locales.Count; i++) names.Add(LanguageName(locales[i]));
         languageDropDown.ClearOptions();
         languageDropDown.AddOptions(names);
         languageDropDown.SetValueWithoutNotify(IndexOf(LocalizationSettings.SelectedLocale));
@@ -192,6 +192,17 @@ public class MainMenuManager : Component
     {
         Instance = null;
         requestedLanguageApplied = false;
+    }
+
+    /// <summary>Table of the menu's own texts.</summary>
+    public const string MenuTable = "Menu";
+
+    /// <summary>A language's name in itself, from the menu's table (so the fonts hold its letters), else the locale's own.</summary>
+    public static string LanguageName(Locale locale)
+    {
+        var table = LocalizationSettings.StringDatabase.GetTable(MenuTable);
+        string key = "Language_" + locale.Code;
+        return table.GetEntry(key) is { } entry ? entry.Value : locale.NativeName;
     }
 
     private static int IndexOf(Locale? locale)

@@ -90,6 +90,17 @@ public static class MainMenuContent
 
         var language = UIFactory.CreateDropdown("LanguageDropdown", canvas, Array.Empty<string>());
         language.GetComponent<RectTransform>()!.Place(UiKit.TopRight, new Vector2(-30f, 36f), new Vector2(330f, 96f));
+        if (language.GetComponent<Image>() is { } face)
+        {
+            face.Color = UiKit.Outline.WithAlpha(0.55f);
+            face.CornerRadius = 48f;
+        }
+        if (language.CaptionText is { } caption)
+        {
+            caption.FontSize = 44f;
+            caption.FontStyle = FontStyle.Bold;
+            caption.Alignment = TextAnchor.MiddleCenter;
+        }
         language.ListColor = UiKit.Card;
         language.ItemColor = MenuKit.Row;
         language.ItemTextColor = UiKit.Ink;
