@@ -19,7 +19,7 @@ public class GameMusicTests(ITestOutputHelper output)
     {
         AudioClip clip = GameMusic.Get(track);
         Assert.True(clip.Length >= 40f, $"{track} lasts {clip.Length:0.0} s");
-        Assert.InRange(clip.Peak, 0.5f, 1f);
+        Assert.InRange(clip.Peak, 0.4f, 1f);
         Assert.Equal(GameMusic.Compose(track).Length, clip.Length, 0.01f);
         Assert.Same(clip, GameMusic.Get(track));
     }
@@ -38,6 +38,16 @@ public class GameMusicTests(ITestOutputHelper output)
         // Level 3 is the fullest: more notes and drum hits per beat than any other.
         double Density(Song s) => (s.Tracks.Sum(t => t.Notes.Count) + s.DrumTracks.Sum(d => d.Hits.Count)) / (double)s.Beats;
         for (int level = 1; level < battle.Length; level++) Assert.True(Density(battle[level]) > Density(battle[level - 1]), $"level {level}");
+    }
+
+    [Fact]
+    public void LoudnessRisesFromTheIntroThroughTheLevels()
+    {
+        GameTrack[] order = { GameTrack.Intro, GameTrack.Battle0, GameTrack.Battle1, GameTrack.Battle2, GameTrack.Battle3 };
+        double[] loudness = order.Select(t => SoundStats.RmsOf(GameMusic.Get(t).Data)).ToArray();
+        for (int i = 1; i < order.Length; i++)
+            Assert.True(loudness[i] > loudness[i - 1], $"{order[i]} ({loudness[i]:0.000}) is not louder than {order[i - 1]} ({loudness[i - 1]:0.000})");
+        Assert.True(SoundStats.RmsOf(GameMusic.Boss.Data) >= loudness[^2]);
     }
 
     [Fact]

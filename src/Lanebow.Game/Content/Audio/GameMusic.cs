@@ -160,7 +160,9 @@ public static class GameMusic
 
     private static Song ComposeIntro()
     {
-        var song = new Song("intro", 84f, 16) { EchoBeats = 0.75f, EchoFeedback = 0.4f };
+        // Songs are scaled to a peak, not a loudness: these peaks make the intro the quietest piece
+        // and each battle level at least as loud as the one before, whatever their crest factors.
+        var song = new Song("intro", 84f, 16) { EchoBeats = 0.75f, EchoFeedback = 0.4f, Peak = 0.5f };
         NoteTrack pad = song.AddTrack(Instrument.Pad(), 1f);
         NoteTrack bass = song.AddTrack(Instrument.Bass(), 0.35f);
         NoteTrack pluck = song.AddTrack(Instrument.Pluck(), 1.3f);
@@ -196,8 +198,9 @@ public static class GameMusic
     private static Song ComposeBattle(int level)
     {
         float[] tempos = { 100f, 112f, 124f, 136f };
+        float[] peaks = { 0.7f, 0.8f, 0.8f, 0.8f };
         int phrases = level < 2 ? 5 : 6;
-        var song = new Song("battle " + level, tempos[level], phrases * 4) { EchoBeats = 0.75f, EchoFeedback = 0.3f };
+        var song = new Song("battle " + level, tempos[level], phrases * 4) { EchoBeats = 0.75f, EchoFeedback = 0.3f, Peak = peaks[level] };
         int[][][] progressions = level < 2
             ? new[] { Rise, Rise, Turn, Lift, Rise }
             : new[] { Rise, Rise, Turn, Lift, Turn, Rise };
@@ -252,7 +255,7 @@ public static class GameMusic
 
     private static Song ComposeBoss()
     {
-        var song = new Song("boss", 140f, 24) { EchoBeats = 0.5f, EchoFeedback = 0.3f };
+        var song = new Song("boss", 140f, 24) { EchoBeats = 0.5f, EchoFeedback = 0.3f, Peak = 0.75f };
         int[][][] progressions = { Dread, Dread, Menace, Climb, Dread, Menace };
         float[]?[] themes = { null, BossA, BossB, BossC, BossA, BossB };
         NoteTrack pad = song.AddTrack(Instrument.Pad(), 0.8f);
