@@ -3,7 +3,7 @@ using Lanebow.Platform.Audio;
 namespace Lanebow.Game.Tests.Audio;
 
 /// <summary>
-/// Simple measures that stand in for ears: length, peak, loudness, brightness (the spectral
+/// Simple measures that stand in for ears: length, peak, loudness, brightness (the power-weighted
 /// centroid from a small FFT, and the zero-crossing rate) and the pitch over time.
 /// </summary>
 internal readonly record struct SoundStats(float Length, float Peak, double Rms, double Centroid, double CrossingRate)
