@@ -10,7 +10,9 @@ namespace Lanebow.Game.Tests.Audio;
 /// <summary>
 /// A fresh game with only what the sound board needs: a hero (movement and combat state) and
 /// the run's audio manager from its builder, built as one scene so the manager finds the hero
-/// when it wakes. The first frame has run, so the intro plays.
+/// when it wakes. The hero's components wake but are switched off: the board reads only its speed and
+/// score, and the tests set those (a running hero would move on and rewrite its score from its
+/// position). The first frame has run, so the intro plays.
 /// </summary>
 internal sealed class SoundBoardFixture : IDisposable
 {
@@ -20,8 +22,12 @@ internal sealed class SoundBoardFixture : IDisposable
         (Move, Hero, Manager) = Scene.Build(() =>
         {
             var hero = new GameObject("Player") { Tag = "Player" };
+            // The hero's child layout, which its components take apart when they wake.
+            foreach (string part in new[] { "Model", "Camera rig", "Shot origin", "Health display" }) new GameObject(part, hero.Transform);
             var move = hero.AddComponent<PlayerMove>();
             var combat = hero.AddComponent<PlayerInteraction>();
+            move.enabled = false;
+            combat.enabled = false;
             move.speed = speed;
             combat.score = score;
             return (move, combat, AudioContent.Build());
