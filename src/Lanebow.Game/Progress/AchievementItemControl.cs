@@ -1,3 +1,4 @@
+using Lanebow.Game.Presentation;
 using System.Globalization;
 using Lanebow.Game.Core;
 using Lanebow.Platform.Localization;
@@ -70,7 +71,7 @@ public class AchievementItemControl : Component
         if (!Flag(GameDataManager.achievementsUnlocked, id) || id >= claimed.Count || claimed[id]) return;
         claimed[id] = true;
         GameDataManager.money += achievement.awardGold;
-        MainMenuManager.Instance?.PlayMoneyAudio();
+        AudioManager.Instance?.getMoneyAudio?.Play();
         if (GameDataManager.money >= GoldAchievementThreshold)
         {
             AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_gold);

@@ -38,9 +38,6 @@ public class MainMenuManager : Component
     public Dropdown? languageDropDown;
     public AudioSource? purchaseAudio;
     public AudioClip? purchaseAudioClip;
-
-    /// <summary>The coin sound of a claimed achievement; the menu has no run sound board to borrow it from.</summary>
-    public AudioSource? getMoneyAudio;
     public SettingsMenuControl? settingsMenuControl;
     public Text? notificationCount;
     public Text? notificationCountInPanel;
@@ -110,8 +107,6 @@ public class MainMenuManager : Component
     {
         if (purchaseAudio is not null && purchaseAudioClip is not null) purchaseAudio.PlayOneShot(purchaseAudioClip);
     }
-
-    public void PlayMoneyAudio() => getMoneyAudio?.Play();
 
     public void UpdateNotificationCount()
     {

@@ -1,3 +1,4 @@
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Progress;
@@ -34,7 +35,7 @@ public class SteamIntegration : Component
     public void AchievementAddMoney()
     {
         GameDataManager.money += BonusGold;
-        MainMenuManager.Instance?.PlayMoneyAudio();
+        AudioManager.Instance?.getMoneyAudio?.Play();
         DataPersistenceManager.instance?.SaveGame();
     }
 

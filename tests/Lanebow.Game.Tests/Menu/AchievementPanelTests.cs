@@ -1,3 +1,4 @@
+using Lanebow.Game.Content.Audio;
 using Lanebow.Game.Content.Menu;
 using Lanebow.Game.Core;
 using Lanebow.Game.Progress;
@@ -89,7 +90,7 @@ public class AchievementPanelTests
 
         Assert.Equal(550, GameDataManager.money);
         Assert.True(GameDataManager.achievementsUnlocked[(int)AchievementType.ACH_gold]);
-        Assert.Equal(1, AudioSystem.NullBackend.CountPlays(MenuSounds.Money().Name));
+        Assert.Equal(1, AudioSystem.NullBackend.CountPlays(GameSounds.Get(GameSound.GetMoney).Name));
         var saved = menu.ReadProfile();
         Assert.Equal(550, saved.money);
         Assert.True(saved.achievementsClaimed[(int)AchievementType.ACH_dog]);
@@ -158,6 +159,6 @@ public class BonusGoldTests
         SteamIntegration.instance!.AchievementAddMoney();
         Assert.Equal(15, GameDataManager.money);
         Assert.Equal(15, menu.ReadProfile().money);
-        Assert.Equal(1, AudioSystem.NullBackend.CountPlays(MenuSounds.Money().Name));
+        Assert.Equal(1, AudioSystem.NullBackend.CountPlays(GameSounds.Get(GameSound.GetMoney).Name));
     }
 }

@@ -71,8 +71,19 @@ public class ProgressKeptTests
         using var menu = new MenuFixture();
         var fade = menu.Object("FadeScreen").GetComponent<Image>()!;
         Assert.Equal(0f, fade.Color.A);
+        var hero = menu.Host.Find<Lanebow.Game.Player.PlayerAnimControl>()!;
+        var heroAnimator = hero.GetComponent<Lanebow.Platform.Animation.Animator>()!;
+        var rig = menu.Object(MenuWorldContent.CameraRigName).GetComponent<Lanebow.Platform.Animation.Animator>()!;
+        Assert.Equal(MenuHeroAnimation.SittingIdle, heroAnimator.GetCurrentStateName());
+        float facing = hero.Transform.Forward.Z;
+        Assert.True(facing < -0.99f, "the resting hero faces the camera");
+
         menu.Host.Click("StartButton");
+        menu.Host.Step();
+        Assert.Equal(MenuHeroAnimation.StandUp, heroAnimator.GetCurrentStateName());
+        Assert.Equal(MenuWorldContent.CameraTurnState, rig.GetCurrentStateName());
         menu.Host.RunSeconds(MenuFadeContent.FadeSeconds * 0.7f);
+        Assert.True(hero.Transform.Forward.Z > 0.99f, "by then the hero faces the track");
         Assert.Equal(LanebowGame.MainMenuScene, SceneManager.ActiveSceneIndex);
         Assert.InRange(fade.Color.A, 0.2f, 0.99f);
         Assert.True(menu.Host.RunUntil(() => SceneManager.ActiveSceneIndex == LanebowGame.RunScene, 60));
@@ -87,7 +98,7 @@ public class ProgressKeptTests
             menu.Host.Click("StartButton");
             Assert.True(menu.Host.RunUntil(() => SceneManager.ActiveSceneIndex == LanebowGame.RunScene, 300));
             menu.Host.Run(3);
-            return menu.Host.Find<Player.PlayerInteraction>()!.health;
+            return menu.Host.Find<Lanebow.Game.Player.PlayerInteraction>()!.health;
         }
 
         float without = Health(new GameData());

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Lanebow.Game.Content.Audio;
+using Lanebow.Game.Player;
 using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Animation;
-using Lanebow.Platform.Audio;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -56,27 +57,19 @@ public static class MainMenuContent
         BuildSounds(menu);
     }
 
-    /// <summary>Start: the camera rig swings behind the hero while the screen fades into the run.</summary>
+    /// <summary>Start: the hero stands and turns to the track, the camera rig rises behind him, and the screen fades into the run.</summary>
     private static void StartRun(MainMenuManager menu)
     {
-        Scene.Find("MenuCameraRig")?.GetComponent<Animator>()?.SetTrigger(MenuWorldContent.StartTurnTrigger);
+        if (Scene.FindObjectOfType<PlayerAnimControl>() is { } hero) hero.StandUp();
+        else Scene.Find(MenuWorldContent.CameraRigName)?.GetComponent<Animator>()?.SetTrigger(MenuWorldContent.StartTurnTrigger);
         menu.Fade();
     }
 
     private static void BuildSounds(MainMenuManager menu)
     {
-        menu.purchaseAudio = Source(menu, null);
-        menu.purchaseAudioClip = ClipCache.GetOrRender(MenuSounds.Purchase());
-        menu.getMoneyAudio = Source(menu, ClipCache.GetOrRender(MenuSounds.Money()));
-    }
-
-    private static AudioSource Source(MainMenuManager menu, AudioClip? clip)
-    {
-        var source = new GameObject(clip is null ? "PurchaseAudio" : "MoneyAudio", menu.Transform).AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.OutputGroup = MixerGroup.Effects;
-        source.Clip = clip;
-        return source;
+        MenuAudioContent.Build();
+        menu.purchaseAudio = MenuAudioContent.BuildPurchaseAudio(menu.Transform);
+        menu.purchaseAudioClip = GameSounds.Get(GameSound.Purchase);
     }
 
     private static void BuildTopBar(Transform canvas, MainMenuManager menu)

@@ -17,10 +17,10 @@ public static class MenuFadeContent
     public const string LoadEvent = "LoadGameSceneSingle";
 
     /// <summary>Seconds from the press of Start to the run: time enough to see the hero rise.</summary>
-    public const float FadeSeconds = 1.1f;
+    public const float FadeSeconds = 1.4f;
 
     /// <summary>Share of the fade spent clear, while the hero stands up.</summary>
-    public const float ClearShare = 0.35f;
+    public const float ClearShare = 0.4f;
 
     private static readonly AnimatorController Controller = BuildController();
 

@@ -64,7 +64,9 @@ public static class MenuModels
         MeshPart.Create(UnitCylinder, new Vector3(0, 0.1f, 0), new Vector3(0.02f, 0.2f, 0.02f), GrassDark),
         MeshPart.Create(UnitSphere, new Vector3(0, 0.21f, 0), new Vector3(0.1f, 0.06f, 0.1f), Rgba.White));
 
-    /// <summary>A sawn stump to sit on, 0.45 high.</summary>
+    public const float StumpHeight = 0.45f;
+
+    /// <summary>A sawn stump to sit on, <see cref="StumpHeight"/> high.</summary>
     public static Mesh Stump => stump ??= Mesh.Combine("MenuStump",
         MeshPart.Create(Mesh.Cylinder(12), new Vector3(0, 0.22f, 0), new Vector3(0.62f, 0.44f, 0.62f), Wood),
         MeshPart.Create(Mesh.Cylinder(12), new Vector3(0, 0.445f, 0), new Vector3(0.52f, 0.01f, 0.52f), Rgba.FromHex("#E2B77E")),

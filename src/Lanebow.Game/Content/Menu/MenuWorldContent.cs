@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Content.Run;
 using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Graphics;
@@ -26,6 +27,7 @@ public static class MenuWorldContent
     public static readonly Vector3 RunViewPosition = new(0f, 4.5f, -6f);
     public static readonly Vector3 RunViewTarget = new(0f, 0f, 8f);
 
+    public const string CameraRigName = "MenuCameraRig";
     public const string CameraIdleState = "MenuView";
     public const string CameraTurnState = "Turn";
     public const string StartTurnTrigger = "StartTurn";
@@ -54,13 +56,14 @@ public static class MenuWorldContent
         AddProps(world, random);
         AddMountains(world);
         AddCamp(world);
+        BuildHero(world);
         BuildDog(world);
         BuildDragon(world);
     }
 
     private static void BuildCameraRig()
     {
-        var rig = new GameObject("MenuCameraRig");
+        var rig = new GameObject(CameraRigName);
         rig.Transform.Position = HeroSpot;
         var camera = new GameObject("Main Camera", rig.Transform);
         camera.Transform.LocalPosition = FrontViewPosition;
@@ -153,9 +156,21 @@ public static class MenuWorldContent
     /// <summary>The resting camp at the track's start: the stump, the fire.</summary>
     private static void AddCamp(GameObject world)
     {
-        Place(world, "Stump", MenuModels.Stump, HeroSpot, 15f);
-        Shadow(world, HeroSpot, 1.1f);
+        // Behind the resting hero, who faces the camera; he steps off it towards the camera.
+        Place(world, "Stump", MenuModels.Stump, HeroSpot + new Vector3(0f, 0f, -MenuHeroAnimation.SeatOffset.Z), 15f);
+        Shadow(world, HeroSpot, 1.2f);
         Place(world, "Campfire", MenuModels.Campfire, HeroSpot + new Vector3(-1.35f, 0f, 0.5f), 0f);
+    }
+
+    /// <summary>The run's archer, resting: it faces the camera until Start, then stands and turns to the track.</summary>
+    private static void BuildHero(GameObject world)
+    {
+        var hero = new GameObject("MenuHero", world.Transform);
+        hero.Transform.LocalPosition = HeroSpot;
+        var archer = ArcherModel.Build(hero.Transform, isMainMenu: true);
+        archer.Root.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
+        var animator = archer.Root.GetComponent<Animator>()!;
+        animator.Controller = MenuHeroAnimation.Controller;
     }
 
     private static void BuildDog(GameObject world)
@@ -187,7 +202,7 @@ public static class MenuWorldContent
     private static void BuildDragon(GameObject world)
     {
         var dragon = new GameObject("MenuDragon", world.Transform);
-        dragon.Transform.LocalPosition = HeroSpot + new Vector3(-0.5f, 3.2f, 8f);
+        dragon.Transform.LocalPosition = HeroSpot + new Vector3(1.2f, 2.7f, 7f);
         var flyer = new GameObject("Flyer", dragon.Transform);
         MeshRenderer.AddTo(flyer, MenuModels.DragonBody, Rgba.White);
         var left = new GameObject("WingL", flyer.Transform);
@@ -256,7 +271,7 @@ public static class MenuWorldContent
     private static AnimatorController BuildDragonController()
     {
         var c = new AnimatorController("MenuDragon");
-        const float radius = 3f;
+        const float radius = 2.6f;
         var fly = new AnimationClip(DragonFlyState, DragonLoopSeconds, loop: true, pose: (rig, t) =>
         {
             (float s, float co) = MathF.SinCos(t * MathF.Tau);
