@@ -1,5 +1,8 @@
 using Lanebow.Game.Presentation;
+using Lanebow.Game.Player;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Progress;
 
@@ -36,8 +39,19 @@ public class SteamIntegration : Component
     {
         GameDataManager.money += BonusGold;
         AudioManager.Instance?.getMoneyAudio?.Play();
+        if (Scene.FindObjectOfType<PlayerInteraction>() is { } hero)
+        {
+            // Shown at once when the text is ready, else as soon as it is.
+            LocalizationSettings.GetLocalizedStringAsync(LocalizationSettings.DefaultTableName, MoneyKey).Completed +=
+                lookup => hero.UpdateTextPop(lookup.Result + "+" + BonusGold, BonusTextColor);
+        }
         DataPersistenceManager.instance?.SaveGame();
     }
+
+    /// <summary>The entry of "General terms" that names the gold.</summary>
+    public const string MoneyKey = "Money";
+
+    public static readonly UIColor BonusTextColor = UIColor.FromBytes(255, 192, 0, 255);
 
     internal static void ResetStatics() => instanceField = null;
 }

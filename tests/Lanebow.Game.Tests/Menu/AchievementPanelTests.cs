@@ -161,4 +161,20 @@ public class BonusGoldTests
         Assert.Equal(15, menu.ReadProfile().money);
         Assert.Equal(1, AudioSystem.NullBackend.CountPlays(GameSounds.Get(GameSound.GetMoney).Name));
     }
+
+    [Theory]
+    [InlineData("en", "Gold+10")]
+    [InlineData("zh-Hans", "金币+10")]
+    public void InARunTheBonusShowsOverTheHero(string locale, string text)
+    {
+        using var run = new Lanebow.Game.Tests.Run.RunFixture();
+        LocalizationSettings.TrySelectLocale(locale);
+        int before = GameDataManager.money;
+        SteamIntegration.instance!.AchievementAddMoney();
+        Assert.Equal(before + 10, GameDataManager.money);
+        var pop = run.Hero.popText!;
+        Assert.Equal(text, pop.text);
+        Assert.Equal(SteamIntegration.BonusTextColor, pop.Color);
+        Assert.True(pop.GameObject.ActiveSelf);
+    }
 }

@@ -202,7 +202,7 @@ public static class MenuWorldContent
     private static void BuildDragon(GameObject world)
     {
         var dragon = new GameObject("MenuDragon", world.Transform);
-        dragon.Transform.LocalPosition = HeroSpot + new Vector3(1.2f, 2.7f, 7f);
+        dragon.Transform.LocalPosition = HeroSpot + new Vector3(1.3f, 2.1f, 6.5f);
         var flyer = new GameObject("Flyer", dragon.Transform);
         MeshRenderer.AddTo(flyer, MenuModels.DragonBody, Rgba.White);
         var left = new GameObject("WingL", flyer.Transform);
@@ -271,7 +271,7 @@ public static class MenuWorldContent
     private static AnimatorController BuildDragonController()
     {
         var c = new AnimatorController("MenuDragon");
-        const float radius = 2.6f;
+        const float radius = 2.3f;
         var fly = new AnimationClip(DragonFlyState, DragonLoopSeconds, loop: true, pose: (rig, t) =>
         {
             (float s, float co) = MathF.SinCos(t * MathF.Tau);
