@@ -71,7 +71,7 @@ public class CatalogueTests
         host.LoadScene(LanebowGame.MainMenuScene);
         Award[] catalogue = AwardsLoader.instance!.awardPresets;
 
-        ((StringVariable)catalogue[21].nameKey[AwardRecords.HealthAmountVariable]).Value = "1.2k";
+        ((StringVariable)catalogue[21].nameKey[AwardManager.HealthAmountVariable]).Value = "1.2k";
 
         Assert.Equal(potion, catalogue[21].nameKey.GetLocalizedString());
         Assert.Equal(firstBow, catalogue[0].nameKey.GetLocalizedString());

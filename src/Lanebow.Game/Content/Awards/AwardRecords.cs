@@ -16,9 +16,6 @@ public static class AwardRecords
     /// <summary>The string table of the card titles and the award panel's own texts.</summary>
     public const string Table = "Awards";
 
-    /// <summary>The smart variable of the potion's title: the health the potion gives back.</summary>
-    public const string HealthAmountVariable = "healthAmount";
-
     public static readonly UIColor BlueLine = UIColor.FromHex("#3FA9F5");
     public static readonly UIColor DarkLine = UIColor.FromHex("#5B3A8C");
     public static readonly UIColor RedLine = UIColor.FromHex("#E0483E");
@@ -27,7 +24,7 @@ public static class AwardRecords
     public static readonly UIColor Dragon = UIColor.FromHex("#F07A2A");
     public static readonly UIColor Enemy = UIColor.FromHex("#6DBE5C");
     public static readonly UIColor Equipment = UIColor.FromHex("#2FB5A3");
-    public static readonly UIColor Relic = UIColor.FromHex("#F2B22E");
+    public static readonly UIColor Relic = UIColor.FromHex("#E39B17");
 
     private static readonly string[] BowIcons = ["pocket-bow", "bow-string", "bow-arrow", "lightning-bow"];
 
@@ -53,7 +50,7 @@ public static class AwardRecords
         Swords(all, RedLine, ["broadsword", "sword-wound", "sword-spin"],
             ["sword damage +5, swords rest 20% longer", "sword damage +8, swords rest 20% longer", "sword damage +10, swords rest 20% longer"]);
         Add(all, AwardType.potion, "health-potion", Potion, 1, "heals 1.2 times the current enemy health scale");
-        all[^1].nameKey[HealthAmountVariable] = new StringVariable { Value = "0" };
+        all[^1].nameKey[AwardManager.HealthAmountVariable] = new StringVariable { Value = "0" };
         Add(all, AwardType.dog0, "sitting-dog", Dog, 1, "a puppy joins the hero");
         Add(all, AwardType.dog1, "hound", Dog, 2, "a hound joins the hero");
         Add(all, AwardType.dog2, "wolf-howl", Dog, 3, "a war dog joins the hero");
