@@ -55,6 +55,9 @@ public class AwardManager : Component
     public Text? refreshCostText;
     public GameObject? refreshButton;
 
+    /// <summary>The player's gold beside the refresh button, so the price can be weighed.</summary>
+    public Text? moneyText;
+
     private readonly List<int> pool = new(16);
     private readonly List<int> positions = new(16);
     private readonly int[] picks = new int[AwardOffer.CardCount];
@@ -96,6 +99,7 @@ public class AwardManager : Component
                 slots, BossPlateType, pool);
             Text? priceLabel = PriceLabel;
             if (priceLabel is not null) priceLabel.text = price.ToString(CultureInfo.InvariantCulture);
+            if (moneyText is not null) moneyText.text = GameDataManager.money.ToString(CultureInfo.InvariantCulture);
             AwardOffer.Draw(pool, positions, picks);
         }
         for (int i = 0; i < frameDisplays.Length && i < picks.Length; i++)

@@ -28,8 +28,11 @@ public class FrameDisplay : Component
     public LocalizeStringEvent? nameLocalizeString;
     public bool canUpgrade = true;
 
-    /// <summary>The card's rim, tinted with the card's colour so a card's family shows at a glance.</summary>
-    public Image? rimImage;
+    /// <summary>
+    /// Parts of the card in the card's colour (the rim, the band behind the stars, the ring of
+    /// the icon), so a card's family shows at a glance; each keeps its own transparency.
+    /// </summary>
+    public List<Image> tintedParts = new();
 
     private readonly Action onChoose;
 
@@ -59,7 +62,11 @@ public class FrameDisplay : Component
             iconImage.Sprite = award.icon;
             iconImage.Color = award.tint;
         }
-        if (rimImage is not null) rimImage.Color = award.tint;
+        for (int i = 0; i < tintedParts.Count; i++)
+        {
+            Image part = tintedParts[i];
+            part.Color = award.tint.WithAlpha(part.Color.A);
+        }
         if (nameLocalizeString is not null) nameLocalizeString.StringReference = award.nameKey;
         for (int i = 0; i < stars.Length; i++)
         {

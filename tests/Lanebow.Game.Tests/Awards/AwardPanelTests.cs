@@ -35,7 +35,7 @@ public class AwardPanelTests
         }
         run.Open();
         var titles = run.Awards.frameDisplays.Select(f => f!.nameLocalizeString!.GetComponent<Text>()!.text);
-        Assert.Equal(["Blue Bow I", "Dark Bow I", "Red Bow I"], titles);
+        Assert.Equal(["Blue Bow Lv.1", "Dark Bow Lv.1", "Red Bow Lv.1"], titles);
     }
 
     [Theory]
@@ -191,12 +191,12 @@ public class AwardPanelTests
 
         Text title = card.nameLocalizeString!.GetComponent<Text>()!;
         // Base health 50 at the first gate: the potion gives 1.2 times that.
-        Assert.Equal("Potion +60 HP", title.text);
+        Assert.Equal("Potion\n+60 HP", title.text);
         Assert.Same(run.Card(AwardType.potion).icon, card.iconImage!.Sprite);
         Assert.Equal(run.Card(AwardType.potion).tint, card.iconImage.Color);
 
         Lanebow.Platform.Localization.LocalizationSettings.TrySelectLocale("zh-Hans");
-        Assert.Equal("药水 +60 生命", title.text);
+        Assert.Equal("药水\n+60 生命", title.text);
     }
 
     [Theory]
@@ -207,7 +207,7 @@ public class AwardPanelTests
         using var run = new AwardRun();
         run.Manager.gateCleared = gates;
         run.Open();
-        Assert.Equal($"Potion +{amount} HP", run.Card(AwardType.potion).nameKey.GetLocalizedString());
+        Assert.Equal($"Potion\n+{amount} HP", run.Card(AwardType.potion).nameKey.GetLocalizedString());
     }
 
     [Fact]

@@ -63,8 +63,8 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("en", "Potion +1.2k HP", "Blue Bow I")]
-    [InlineData("zh-Hans", "药水 +1.2k 生命", "蓝弓 I")]
+    [InlineData("en", "Potion\n+1.2k HP", "Blue Bow Lv.1")]
+    [InlineData("zh-Hans", "药水\n+1.2k 生命", "蓝弓 1级")]
     public void TitlesResolveInBothLanguagesAndThePotionShowsItsAmount(string locale, string potion, string firstBow)
     {
         using var host = LanebowGame.CreateHost(new HostOptions { Seed = 1, Language = locale });
