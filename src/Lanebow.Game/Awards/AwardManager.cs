@@ -114,8 +114,7 @@ public class AwardManager : Component
     /// <summary>The refresh button: a new draw for the price on the button, if the gold is there.</summary>
     public void RefreshAwards()
     {
-        Text? priceLabel = PriceLabel;
-        if (priceLabel is null || !int.TryParse(priceLabel.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) return;
+        if (!TryGetRefreshPrice(out int price)) return;
         if (GameDataManager.money < price)
         {
             StartCoroutine(refreshCostTextFlicker());
@@ -130,6 +129,14 @@ public class AwardManager : Component
             SteamIntegration.instance?.SetAchievement("ACH_refresh");
             AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_refresh);
         }
+    }
+
+    /// <summary>The price on the refresh button; false when the button or its label is missing or unreadable.</summary>
+    public bool TryGetRefreshPrice(out int price)
+    {
+        price = 0;
+        Text? label = PriceLabel;
+        return label is not null && int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out price);
     }
 
     /// <summary>Turns the price red for a moment of real time, as the panel holds scaled time at 0.</summary>
@@ -153,6 +160,7 @@ public class AwardManager : Component
             awardPanel ??= Transform.Parent;
         }
 
+        // muteAudio silences the choose sound of the sound board only; every other step runs.
         int index = AwardsLoader.IndexOf(award);
         ApplyEffect(AwardsLoader.KeyOf(award));
         RecordFirstChoice(index);
@@ -230,6 +238,8 @@ public class AwardManager : Component
                 hero?.AddAnimatorSpeed(-0.1f);
                 break;
 
+            // Sword strength (FlySwordParentControl.AddSwordProperties) and extra swords
+            // (SwordsManager.GenerateMultipleSwords) are the swords' own operations.
             case "swordBlue1": SetSwordLevel(1); break;
             case "swordBlue2": SetSwordLevel(2); break;
             case "swordBlue3":

@@ -1,5 +1,8 @@
 using Lanebow.Game.Awards;
 using Lanebow.Game.Core;
+using Lanebow.Game.Player;
+using Lanebow.Game.Progress;
+using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Bot;
 
@@ -22,6 +25,33 @@ public static class AwardPicker
 
     /// <summary>The potion is worth drinking while health is below this many enemy health scales.</summary>
     public const float LowHealthScales = 2f;
+
+    /// <summary>What the open award panel and the run look like to the autopilot now.</summary>
+    public static AwardPickerState Observe(AwardManager panel, int preferredBowClass, int refreshesThisOffer)
+    {
+        PlayerInteraction? hero = panel.playerInteraction ?? Scene.FindObjectOfType<PlayerInteraction>();
+        bool shown = panel.refreshButton is { ActiveSelf: true };
+        panel.TryGetRefreshPrice(out int price);
+        return new AwardPickerState(
+            PlayerInteraction.bowClass,
+            preferredBowClass,
+            hero?.health ?? 0f,
+            GameManager.Instance?.GetBaseHealth() ?? 0f,
+            GameDataManager.money,
+            price,
+            shown,
+            refreshesThisOffer);
+    }
+
+    /// <summary>The awards on the panel's cards, in screen order, into <paramref name="into"/> (cleared first).</summary>
+    public static void Offered(AwardManager panel, List<Award> into)
+    {
+        into.Clear();
+        for (int i = 0; i < panel.frameDisplays.Length; i++)
+        {
+            if (panel.frameDisplays[i]?.award is { } award) into.Add(award);
+        }
+    }
 
     /// <summary>The card to take: the highest score, the leftmost of equals; −1 for an empty table.</summary>
     public static int Choose(IReadOnlyList<Award> offered, in AwardPickerState state)

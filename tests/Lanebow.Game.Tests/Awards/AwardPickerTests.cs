@@ -1,6 +1,7 @@
 using Lanebow.Game.Awards;
 using Lanebow.Game.Bot;
 using Lanebow.Game.Core;
+using Lanebow.Game.Player;
 
 namespace Lanebow.Game.Tests.Awards;
 
@@ -58,5 +59,33 @@ public class AwardPickerTests
     public void ItRefreshesPoorOffersWhenGoldAllows(AwardType[] offered, int money, bool shown, int refreshes, bool expected)
     {
         Assert.Equal(expected, AwardPicker.ShouldRefresh(Cards(offered), State(money: money, refreshShown: shown, refreshes: refreshes)));
+    }
+}
+
+public class AwardPickerOnAPanelTests
+{
+    [Fact]
+    public void TheAutopilotReadsThePanelAndItsChoiceTakesTheCardOnScreen()
+    {
+        using var run = new AwardRun(seed: 4);
+        run.Open();
+        var offered = new List<Award>();
+
+        AwardPickerState first = AwardPicker.Observe(run.Awards, preferredBowClass: 2, refreshesThisOffer: 0);
+        AwardPicker.Offered(run.Awards, offered);
+        Assert.False(first.RefreshShown);
+        Assert.Equal(-1, first.BowClass);
+        Assert.False(AwardPicker.ShouldRefresh(offered, first));
+        int pick = AwardPicker.Choose(offered, first);
+        run.Host.Click("ChooseButton" + pick);
+        Assert.Equal(2, PlayerInteraction.bowClass);
+
+        Lanebow.Game.Progress.GameDataManager.money = 40;
+        run.Open();
+        AwardPickerState later = AwardPicker.Observe(run.Awards, 2, 0);
+        Assert.True(later.RefreshShown);
+        Assert.Equal((2, 2, 40), (later.BowClass, later.RefreshPrice, later.Money));
+        Assert.Equal(run.Hero.health, later.Health);
+        Assert.Equal(run.Manager.GetBaseHealth(), later.BaseHealth);
     }
 }
