@@ -7,14 +7,15 @@ namespace Lanebow.Game.Content.Awards;
 /// <summary>
 /// Opens the award panel by itself a few frames into a run, for pictures of it and for looking
 /// at it without playing to a chest. Set <see cref="Variable"/> to "bows" for the first offer of
-/// a run, or to "offer" for an offer after the blue bow was taken.
+/// a run, or to "offer" for an offer after the blue bow was taken. It opens after
+/// <see cref="DelayFrames"/> frames, so a picture wants a few more (e.g. <c>--frames 260</c>).
 /// </summary>
 public class AwardPanelShowcase : Component
 {
     public const string Variable = "LANEBOW_AWARD_PANEL";
 
-    /// <summary>Frames to wait, so the run manager has applied the store's upgrades first.</summary>
-    public const int DelayFrames = 3;
+    /// <summary>Frames to wait: the run manager applies the store's upgrades first, and the hero is under way.</summary>
+    public const int DelayFrames = 240;
 
     public string mode = "bows";
 

@@ -29,7 +29,7 @@ public static class AwardPanelContent
     public static AwardManager Build(GameObject panel)
     {
         var dim = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
-        dim.Color = UIColor.FromBytes(10, 14, 26, 190);
+        dim.Color = UiKit.Backdrop;
         // The backdrop swallows clicks meant for the run beneath.
         dim.RaycastTarget = true;
 
