@@ -4,6 +4,7 @@ using Lanebow.Game.Allies;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Localization;
 using Lanebow.Platform.Logging;
@@ -121,6 +122,7 @@ public class AwardManager : Component
             return;
         }
         GameDataManager.money -= price;
+        AudioManager.Instance?.PlayRefreshAudio();
         GameDataManager.refreshedCount++;
         SetAwards();
         DataPersistenceManager.instance?.SaveGame();
@@ -154,13 +156,14 @@ public class AwardManager : Component
     /// </summary>
     public void ChosenAward(Award award, bool muteAudio)
     {
+        // The run manager's silent starting equipment mutes only this sound; every other step runs.
+        if (!muteAudio) AudioManager.Instance?.chooseWeaponAudio?.Play();
         if (playerInteraction is null)
         {
             FindHero();
             awardPanel ??= Transform.Parent;
         }
 
-        // muteAudio silences the choose sound of the sound board only; every other step runs.
         int index = AwardsLoader.IndexOf(award);
         ApplyEffect(AwardsLoader.KeyOf(award));
         RecordFirstChoice(index);

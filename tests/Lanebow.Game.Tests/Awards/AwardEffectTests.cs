@@ -180,13 +180,15 @@ public class AwardEffectTests
     }
 
     [Fact]
-    public void AMutedCallBeforeThePanelWasEverShownAppliesTheCardAndClosesAsAClickDoes()
+    public void AMutedCallBeforeThePanelWasEverShownAppliesTheCardAndClosesAsAClickDoesButSilently()
     {
         using var run = new AwardRun();
         Assert.Null(run.Awards.playerInteraction);
         run.Manager.timeScale = 0;
 
         run.Awards.ChosenAward(run.Card(AwardType.necklace0), true);
+
+        Assert.Equal(0, run.Plays("chooseWeaponAudio"));
 
         Assert.Same(run.Hero, run.Awards.playerInteraction);
         Assert.Equal(0.04f, run.Hero.healthStealMultiplier, 4);
@@ -247,5 +249,15 @@ public class AwardEffectTests
         Assert.Equal(56, GameDataManager.hasEverChoesnAward.Count);
         Assert.False(run.PanelShown);
         Assert.Equal(1, run.Manager.timeScale);
+    }
+
+    [Fact]
+    public void AChoiceByHandPlaysTheChooseSoundOnce()
+    {
+        using var run = new AwardRun();
+        run.Open();
+        run.Host.Click("ChooseButton0");
+        Assert.Equal(1, run.Plays("chooseWeaponAudio"));
+        Assert.Equal(0, PlayerInteraction.bowClass);
     }
 }

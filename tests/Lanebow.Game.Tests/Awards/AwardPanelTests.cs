@@ -108,6 +108,7 @@ public class AwardPanelTests
         Assert.Equal(before, run.Shown());
         Assert.Equal(refreshed, GameDataManager.refreshedCount);
         Assert.False(File.Exists(run.Run.SavePath));
+        Assert.Equal(0, run.Plays("refreshAudio"));
         Assert.Equal(AwardManager.PriceShortColor, run.Awards.refreshCostText!.Color);
         // Scaled time stands still while the panel is open; the flicker runs on real time.
         run.Host.RunSeconds(0.2f);
@@ -134,6 +135,7 @@ public class AwardPanelTests
         draws.Add(string.Join(',', run.Shown()));
 
         Assert.Equal(3, GameDataManager.money);
+        Assert.Equal(2, run.Plays("refreshAudio"));
         Assert.Equal(refreshed + 2, GameDataManager.refreshedCount);
         Assert.Equal(refreshed + 2, run.Saved()!.refreshedCount);
         Assert.True(draws.Count > 1, "three draws from a pool of eleven came out the same");

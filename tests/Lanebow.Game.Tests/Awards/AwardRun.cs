@@ -3,6 +3,7 @@ using Lanebow.Game.Core;
 using Lanebow.Game.Player;
 using Lanebow.Game.Progress;
 using Lanebow.Game.Tests.Run;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.UI;
 
@@ -49,6 +50,17 @@ internal sealed class AwardRun : IDisposable
     public int[] Shown() => Awards.frameDisplays.Select(f => AwardsLoader.IndexOf(f!.award!)).ToArray();
 
     public string PriceText => Awards.refreshButton!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.text;
+
+    /// <summary>How often the sound board's source of that name has started a sound.</summary>
+    public int Plays(string sourceName)
+    {
+        int n = 0;
+        foreach (PlayRecord play in AudioSystem.NullBackend!.Plays)
+        {
+            if (play.SourceName == sourceName) n++;
+        }
+        return n;
+    }
 
     /// <summary>The profile as the save file holds it now.</summary>
     public GameData? Saved() => new FileDataHandler(Run.Directory, SaveSettings.DefaultFileName, useEncrption: true).Load();
