@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lanebow.Game.Awards;
 using Lanebow.Game.Core;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
@@ -76,22 +77,32 @@ public class RecordUIControl : Component
         SetDamage(damageDragon, record.damageByDragon);
 
         var counts = record.awardsCount;
+        Award[] presets = AwardsLoader.instance?.awardPresets ?? Array.Empty<Award>();
         int slots = Math.Min(counts.Count, SlotAwards.Length);
         for (int k = 0; k < slots; k++)
         {
-            if (counts[k] != 0) UpdateItem(SlotAwards[k], counts[k]);
+            if (counts[k] == 0) continue;
+            int a = (int)SlotAwards[k];
+            if (a < presets.Length) UpdateItem(presets[a], counts[k]);
+            // Without the catalogue (a scene built on its own) the kind still shows, with its own picture.
+            else ShowItem(AwardIcon(SlotAwards[k]), null, counts[k]);
         }
     }
 
-    public void UpdateItem(AwardType award, int count)
+    public void UpdateItem(Award award, int count) => ShowItem(award.icon, award.tint, count);
+
+    private void ShowItem(Sprite? picture, UIColor? tint, int count)
     {
         GameObject? item = GenerateBuffUI();
         if (item is null) return;
         Transform t = item.Transform;
         if (t.ChildCount > 1 && t.GetChild(1).ChildCount > 2 && t.GetChild(1).GetChild(2).GameObject.GetComponent<Image>() is { } icon)
-            icon.Sprite = AwardIcon(award);
+            icon.Sprite = picture;
         if (t.ChildCount > 2 && t.GetChild(2).GameObject.GetComponent<Text>() is { } label)
             label.text = count.ToString(CultureInfo.InvariantCulture);
+        // The frame takes the family colour of the award's card, as on the award panel.
+        if (tint is { } family && t.ChildCount > 0 && t.GetChild(0).GameObject.GetComponent<Image>() is { } frame)
+            frame.Color = family;
     }
 
     public GameObject? GenerateBuffUI()
@@ -127,7 +138,7 @@ public class RecordUIControl : Component
         if (label is not null) label.text = MainMenuManager.GetShrinkedNumber(amount);
     }
 
-    /// <summary>The picture of an award kind on the records screen.</summary>
+    /// <summary>The picture of an award kind when the catalogue is not there to give its own.</summary>
     public static Sprite AwardIcon(AwardType award) => Sprite.Get("icons/" + AwardIconName(award) + ".png");
 
     /// <summary>Icon names (assets/icons) of the award kinds a record counts.</summary>

@@ -97,8 +97,9 @@ public class RecordsTests
         (string Icon, string Count) Read(int i) => (
             icons.GetChild(i).GetChild(1).GetChild(2).GameObject.GetComponent<Image>()!.Sprite!.Key,
             icons.GetChild(i).GetChild(2).GameObject.GetComponent<Text>()!.text);
-        Assert.Equal((RecordUIControl.AwardIcon(AwardType.potion).Key, "3"), Read(0));
-        Assert.Equal((RecordUIControl.AwardIcon(AwardType.relicGold).Key, "12"), Read(1));
+        var catalogue = Lanebow.Game.Awards.AwardsLoader.instance!.awardPresets;
+        Assert.Equal((catalogue[(int)AwardType.potion].icon!.Key, "3"), Read(0));
+        Assert.Equal((catalogue[(int)AwardType.relicGold].icon!.Key, "12"), Read(1));
         Assert.NotEqual(Read(0).Icon, Read(1).Icon);
     }
 
