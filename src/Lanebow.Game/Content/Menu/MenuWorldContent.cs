@@ -181,13 +181,13 @@ public static class MenuWorldContent
         dog.Transform.LocalRotation = Quat.Euler(0f, 200f, 0f);
         dog.Transform.LocalScale = new Vector3(1.1f);
         MeshRenderer.AddTo(dog, MenuModels.DogBody, Rgba.White);
-        var neck = new GameObject("Neck", dog.Transform);
+        var neck = new GameObject("DogNeck", dog.Transform);
         neck.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.12f);
-        var head = new GameObject("Head", neck.Transform);
+        var head = new GameObject("DogHead", neck.Transform);
         MeshRenderer.AddTo(head, MenuModels.DogHead, Rgba.White);
         // The head watches the camera; the clip moves the neck under it.
         head.AddComponent<LookAtCamera>();
-        var tail = new GameObject("Tail", dog.Transform);
+        var tail = new GameObject("DogTail", dog.Transform);
         tail.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.24f);
         MeshRenderer.AddTo(tail, MenuModels.DogTail, Rgba.White);
         Shadow(world, dog.Transform.LocalPosition, 0.7f);
@@ -203,16 +203,16 @@ public static class MenuWorldContent
     {
         var dragon = new GameObject("MenuDragon", world.Transform);
         dragon.Transform.LocalPosition = HeroSpot + new Vector3(1.3f, 2.1f, 6.5f);
-        var flyer = new GameObject("Flyer", dragon.Transform);
+        var flyer = new GameObject("DragonFlyer", dragon.Transform);
         MeshRenderer.AddTo(flyer, MenuModels.DragonBody, Rgba.White);
-        var left = new GameObject("WingL", flyer.Transform);
+        var left = new GameObject("DragonWingL", flyer.Transform);
         left.Transform.LocalPosition = new Vector3(-0.25f, 0.25f, 0.1f);
         MeshRenderer.AddTo(left, MenuModels.DragonWing, Rgba.White);
-        var right = new GameObject("WingR", flyer.Transform);
+        var right = new GameObject("DragonWingR", flyer.Transform);
         right.Transform.LocalPosition = new Vector3(0.25f, 0.25f, 0.1f);
         right.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         MeshRenderer.AddTo(right, MenuModels.DragonWing, Rgba.White);
-        var tail = new GameObject("Tail", flyer.Transform);
+        var tail = new GameObject("DragonTail", flyer.Transform);
         tail.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
         MeshRenderer.AddTo(tail, MenuModels.DragonTail, Rgba.White);
 
