@@ -67,9 +67,14 @@ public class MenuPanelControl : Component
         panel.SetActive(true);
     }
 
-    /// <summary>Closes whichever panel is shown.</summary>
+    /// <summary>
+    /// Closes whichever panel is shown. A claim or a purchase inside may have changed what waits
+    /// to be claimed, so the menu's badge is counted again for the screen the player returns to.
+    /// </summary>
     public void Close()
     {
+        bool wasOpen = OpenPanel is not null;
         for (int i = 0; i < panels.Count; i++) panels[i].SetActive(false);
+        if (wasOpen) MainMenuManager.Instance?.UpdateNotificationCount();
     }
 }

@@ -115,6 +115,17 @@ public class AchievementPanelTests
     }
 
     [Fact]
+    public void TheBadgeIsCountedAgainWhenThePlayerComesBackFromAPanel()
+    {
+        using var menu = OpenPanel(MenuFixture.Profile(p => p.achievementsUnlocked[(int)AchievementType.ACH_dog] = true));
+        var badge = menu.Menu.notificationCount!;
+        Assert.Equal("1", badge.text);
+        menu.ClickInList(AchievementsPanelContent.ClaimButtonName(AchievementType.ACH_dog));
+        menu.Host.Click("AchievementsBackButton");
+        Assert.False(badge.Transform.Parent!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void EveryAchievementIsDescribedInBothLanguages()
     {
         using var menu = new MenuFixture();
