@@ -21,6 +21,7 @@ public static class RunSceneBuilder
         manager.trunkControls = TrackContent.Build();
         RunPanelsContent.Build(manager);
         if (manager.debugMode) DebugPanelContent.Build(manager);
+        AdContent.Build(manager);
         hero.upgradePanel = manager.awardPanel;
     }
 }
