@@ -11,7 +11,9 @@ public static class RunSceneBuilder
     {
         LongLivedContent.Ensure();
         Layers.Configure();
+        EnvironmentContent.Build();
         PoolContent.Build();
+        AudioContent.Build();
         RunHud hud = HudContent.Build();
         Player.PlayerInteraction hero = HeroContent.Build(hud);
         var managerObject = new GameObject("GameManager");
