@@ -69,8 +69,9 @@ public static class AdContent
         pill.RaycastTarget = false;
         view.countdownText = UiKit.Label("RewardCountdownText", pill.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440f, 80f), "Reward in 15 s", 40f, UIColor.White, bold: true);
 
-        Button close = UiKit.Button("CloseAdButton", window.Transform, UiKit.TopRight, new Vector2(-36f, 32f), new Vector2(104f, 104f), "\u2715", AdSdk.CloseVideo, Glass, 52f);
+        Button close = UiKit.Button("CloseAdButton", window.Transform, UiKit.TopRight, new Vector2(-36f, 32f), new Vector2(104f, 104f), "", AdSdk.CloseVideo, Glass, 52f);
         ((Image)close.TargetGraphic!).CornerRadius = 52f;
+        UiKit.Icon("CloseAdIcon", close.Transform, UiKit.Centre, Vector2.Zero, 56f, "icons/cancel.png", UIColor.White);
         view.closeButton = close;
 
         view.card = BuildVideo(window.Transform);
@@ -83,7 +84,7 @@ public static class AdContent
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         view.progressFill = fill;
-        UiKit.Label("AdHint", window.Transform, UiKit.TopLeft, new Vector2(40f, 1612f), new Vector2(620f, 120f), "Watch to the end to revive your hero", 40f, UIColor.FromBytes(200, 208, 224), TextAnchor.MiddleLeft);
+        UiKit.Label("AdHint", window.Transform, UiKit.TopCentre, new Vector2(0f, 1596f), new Vector2(VideoSize.X, 70f), "Watch to the end to revive your hero", 40f, UIColor.FromBytes(200, 208, 224));
 
         Button skip = UiKit.Button("SkipAdButton", window.Transform, UiKit.BottomRight, new Vector2(-40f, -90f), new Vector2(340f, 120f), "Skip in 5", AdSdk.SkipVideo, Glass, 48f);
         skip.Interactable = false;
@@ -110,8 +111,8 @@ public static class AdContent
             var band = UiKit.Rect("Sky" + i, video, UiKit.TopLeft, new Vector2(0f, i * 125f), new Vector2(VideoSize.X, 126f), UIColor.Lerp(SkyTop, SkyLow, i / (float)(bands - 1)));
             band.RaycastTarget = false;
         }
-        Dot("SunHalo", video, new Vector2(850f, 330f), 250f, Sun.WithAlpha(0.35f));
-        Dot("Sun", video, new Vector2(850f, 330f), 170f, Sun);
+        Dot("SunHalo", video, new Vector2(880f, 470f), 220f, Sun.WithAlpha(0.35f));
+        Dot("Sun", video, new Vector2(880f, 470f), 150f, Sun);
         card.clouds = new[] { Cloud(video, 300f, 1.0f), Cloud(video, 420f, 0.8f), Cloud(video, 250f, 1.2f) };
 
         Dot("HillFar", video, new Vector2(180f, 1240f), 1000f, FarGrass);
@@ -129,7 +130,7 @@ public static class AdContent
         for (int i = 0; i < stuck.Length; i++) stuck[i] = Arrow("StuckArrow" + i, video);
         card.stuckArrows = stuck;
 
-        var bow = new RectTransform[31];
+        var bow = new RectTransform[47];
         for (int i = 0; i < bow.Length; i++)
         {
             float k = i / (float)(bow.Length - 1) * 2f - 1f;
@@ -141,7 +142,7 @@ public static class AdContent
         Dot("GripGemTop", video, new Vector2(SponsorCard.Grip.X - 2f, SponsorCard.Grip.Y - 56f), 16f, UiKit.Gold);
         Dot("GripGemBottom", video, new Vector2(SponsorCard.Grip.X - 2f, SponsorCard.Grip.Y + 56f), 16f, UiKit.Gold);
 
-        var strings = new RectTransform[48];
+        var strings = new RectTransform[80];
         for (int i = 0; i < strings.Length; i++) strings[i] = Dot("StringDot" + i, video, SponsorCard.Grip, 6f, UIColor.FromBytes(250, 250, 245));
         card.stringDots = strings;
 
