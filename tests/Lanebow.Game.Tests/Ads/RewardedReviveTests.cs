@@ -34,6 +34,25 @@ public class RewardedReviveTests
     }
 
     [Fact]
+    public void ARestartedRunInitialisesAgainAndLoadsAVideoOfItsOwnAtOnce()
+    {
+        using var run = new AdRun();
+        run.WaitUntilLoaded();
+        RewardVideoAd first = run.Ads.CurrentAd!;
+        int calls = AdSdk.InitCalls;
+        run.Die();
+        run.Host.Click("GameOverRestartButton");
+        run.Host.Step();
+
+        TapAdManager again = run.Host.Find<TapAdManager>()!;
+        Assert.NotSame(run.Ads, again);
+        Assert.Equal(calls + 1, AdSdk.InitCalls);
+        RewardVideoAd second = Assert.IsType<RewardVideoAd>(again.CurrentAd);
+        Assert.NotSame(first, second);
+        Assert.Equal(RewardVideoAdState.Loading, second.State);
+    }
+
+    [Fact]
     public void AServiceStillStartingIsInitialisedTwiceAndWaitedFor()
     {
         using var run = new AdRun(service => service.InitSeconds = 0.5f);
@@ -68,6 +87,8 @@ public class RewardedReviveTests
         run.Host.RunSeconds(2f);
         Assert.Equal("Reward in 13 s", run.Window.countdownText!.text);
         Assert.Equal("Skip in 3", run.Window.skipText!.text);
+        AdSdk.SkipVideo();
+        Assert.True(run.Window.IsOpen);
         Assert.Equal(0f, EngineTime.TimeScale);
         Assert.True(run.Manager.isGameOver);
 

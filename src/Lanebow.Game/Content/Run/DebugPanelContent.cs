@@ -8,7 +8,7 @@ namespace Lanebow.Game.Content.Run;
 
 /// <summary>
 /// The debug-mode bench at the right edge of the run screen: one button per gate type with how
-/// often it was raised, +1 gate and +1 boss with the counters, the damage per second and the
+/// often it was raised, one more gate and one more boss with the counters, the damage per second and the
 /// timer. The invisible debug gate and chest it hands out stand far behind the start line.
 /// </summary>
 public static class DebugPanelContent
@@ -24,7 +24,7 @@ public static class DebugPanelContent
     public static DebugPanelControl Build(GameManager manager)
     {
         var canvas = UiKit.Canvas("DebugCanvas", CanvasOrder).Transform;
-        var card = UiKit.Rect("DebugPanel", canvas, UiKit.TopRight, new Vector2(-16f, 250f), new Vector2(404f, 960f), PanelTint, 28f);
+        var card = UiKit.Rect("DebugPanel", canvas, UiKit.TopRight, new Vector2(-16f, 250f), new Vector2(404f, 844f), PanelTint, 28f);
         card.RaycastTarget = false;
         var panel = card.GameObject.AddComponent<DebugPanelControl>();
         UiKit.Label("DebugTitle", card.Transform, UiKit.TopCentre, new Vector2(0f, 14f), new Vector2(380f, 56f), "DEBUG", 40f, UiKit.Gold, bold: true);
@@ -39,8 +39,8 @@ public static class DebugPanelContent
         }
 
         float y = 84f + 5 * 88f + 12f;
-        panel.gateClearedAddButton = CountButton("GateClearedAddButton", card.Transform, new Vector2(16f, y), "+1 Gate", UiKit.Secondary, out Text gates);
-        panel.bossDefeatedAddButton = CountButton("BossDefeatedAddButton", card.Transform, new Vector2(210f, y), "+1 Boss", UiKit.Danger, out Text bosses);
+        panel.gateClearedAddButton = CountButton("GateClearedAddButton", card.Transform, new Vector2(16f, y), "+Gate", UiKit.Secondary, out Text gates);
+        panel.bossDefeatedAddButton = CountButton("BossDefeatedAddButton", card.Transform, new Vector2(210f, y), "+Boss", UiKit.Danger, out Text bosses);
         manager.gateClearedText = gates;
         manager.bossDefeatedText = bosses;
 
@@ -75,11 +75,12 @@ public static class DebugPanelContent
     private static Button CountButton(string name, Transform parent, Vector2 at, string caption, UIColor color, out Text count)
     {
         var size = new Vector2(178f, 76f);
-        var button = UiKit.Button(name, parent, UiKit.TopLeft, at, size, caption, null, color, 30f);
+        var button = UiKit.Button(name, parent, UiKit.TopLeft, at, size, caption, null, color, 28f);
         var label = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.RectTransform!.Place(UiKit.TopLeft, new Vector2(14f, 0f), new Vector2(110f, size.Y));
-        count = UiKit.Label("Count", button.Transform, UiKit.TopRight, new Vector2(-12f, 0f), new Vector2(60f, size.Y), "0", 32f, UIColor.White, TextAnchor.MiddleRight, bold: true, outline: true);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.RectTransform!.Place(UiKit.TopLeft, new Vector2(12f, 0f), new Vector2(110f, size.Y));
+        count = UiKit.Label("Count", button.Transform, UiKit.TopRight, new Vector2(-10f, 0f), new Vector2(60f, size.Y), "0", 30f, UIColor.White, TextAnchor.MiddleRight, bold: true, outline: true);
         return button;
     }
 
