@@ -135,6 +135,20 @@ public class GameManager : Component
         }
         playerInteraction?.AddProjectileProperties(0, 0, 0, Level(StoreItemType.damage) * 0.1f, 0);
         playerInteraction?.AddAnimatorSpeed(Level(StoreItemType.frequency) * 0.1f);
+        ApplyStoreAward(Level(StoreItemType.glass), 29);
+        ApplyStoreAward(Level(StoreItemType.belt), 33);
+        ApplyStoreAward(Level(StoreItemType.cape), 37);
+        ApplyStoreAward(Level(StoreItemType.necklace), 41);
+        ApplyStoreAward(Level(StoreItemType.glove), 45);
+    }
+
+    /// <summary>Starting equipment bought in the store: the level-0 card of that slot, applied silently.</summary>
+    private static void ApplyStoreAward(int level, int catalogueIndex)
+    {
+        if (level == 0) return;
+        var catalogue = Awards.AwardsLoader.instance?.awardPresets;
+        if (catalogue is null || catalogueIndex >= catalogue.Length) return;
+        Awards.AwardManager.Instance?.ChosenAward(catalogue[catalogueIndex], muteAudio: true);
     }
 
     /// <summary>The health scale of enemies for the progress of this run.</summary>

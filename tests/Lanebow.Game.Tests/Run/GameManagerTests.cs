@@ -244,3 +244,31 @@ public class GameManagerTests
         Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
     }
 }
+
+public class StoreUpgradeTests
+{
+    [Fact]
+    public void BoughtEquipmentIsWornFromTheFirstFrame()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-store-" + Guid.NewGuid());
+        try
+        {
+            using (var first = new RunFixture(dir))
+            {
+                GameDataManager.itemsBoughtStates[(int)StoreItemType.glass] = 1;
+                GameDataManager.itemsBoughtStates[(int)StoreItemType.potion] = 2;
+                DataPersistenceManager.instance!.SaveGame();
+            }
+            using var run = new RunFixture(dir);
+            run.Host.Run(3);
+            Assert.Equal(0, run.Hero.equipmentsLevel[(int)EquipmentType.glass]);
+            Assert.Equal(300f, run.Hero.health, 1);
+            Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
+            Assert.False(run.Manager.awardPanel!.ActiveSelf);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
