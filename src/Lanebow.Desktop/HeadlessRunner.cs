@@ -12,6 +12,7 @@ public static class HeadlessRunner
     {
         using var host = LanebowGame.CreateHost(ToHostOptions(options, headless: true));
         using var audio = DesktopAudio.Attach(options);
+        Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
         StartScenes(host, options);
         Autopilot? bot = CreateBot(host, options);
         long limit = FrameLimit(options);

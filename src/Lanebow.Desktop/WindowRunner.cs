@@ -47,6 +47,7 @@ public static class WindowRunner
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        DisplayModes.Publish();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
         try
@@ -58,6 +59,7 @@ public static class WindowRunner
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
             using var audio = DesktopAudio.Attach(options);
+            Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
 
             HeadlessRunner.StartScenes(host, options);
             var bot = HeadlessRunner.CreateBot(host, options);

@@ -54,6 +54,7 @@ public sealed class Autopilot
     private bool holdingRight;
     private bool runCounted;
     private bool leaving;
+    private bool startPressed;
 
     public Autopilot(GameHost host) => this.host = host;
 
@@ -91,6 +92,7 @@ public sealed class Autopilot
         {
             lastScene = scene;
             sceneFrames = 0;
+            startPressed = false;
             Unbind();
         }
         sceneFrames++;
@@ -98,7 +100,12 @@ public sealed class Autopilot
 
         if (scene == LanebowGame.MainMenuScene)
         {
-            if (sceneFrames >= MenuFrames && Click("StartButton")) RunsStarted++;
+            // One press: the menu may take a moment (a fade) before the run's scene loads.
+            if (!startPressed && sceneFrames >= MenuFrames && Click("StartButton"))
+            {
+                startPressed = true;
+                RunsStarted++;
+            }
             return;
         }
         if (scene != LanebowGame.RunScene) return;

@@ -3,10 +3,10 @@ using Lanebow.Platform.Scene;
 namespace Lanebow.Game.Encounters;
 
 /// <summary>
-/// A chest left by a defeated plate. Only what the plate sets on it is here so far, its kind
-/// (0 a stat chest, 3 a stat chest that may hold pet dogs, 1 the sword chest, 2 and 4 award
-/// chests), and the end of a chest that has fallen off the track. Opening and rewards come with
-/// the chests' own work.
+/// A chest left by a defeated plate. Only what others reach is here so far: its kind, set by the
+/// plate that leaves it (0 a stat chest, 3 a stat chest that may hold pet dogs, 1 the sword
+/// chest, 2 and 4 award chests), the set-up and opening calls of the debug panel, and the end of
+/// a chest that has fallen off the track. What a chest gives comes with the chests' own work.
 /// </summary>
 public class ChestControl : Component
 {
@@ -14,6 +14,14 @@ public class ChestControl : Component
     public const float FallenHeight = -20f;
 
     public int chestType;
+
+    public void Initialize()
+    {
+    }
+
+    public void Activate()
+    {
+    }
 
     protected override void Update()
     {

@@ -14,8 +14,8 @@ namespace Lanebow.Game.Tests.Encounters;
 
 public class PlateTests
 {
-    private const string Knock = "plate-knock";
-    private const string Crack = "plate-crack";
+    private const string Knock = "hit";
+    private const string Crack = "critical hit";
 
     [Theory]
     [InlineData(0.9f, true)]
