@@ -146,6 +146,26 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void Steering_decisions_allocate_nothing()
+    {
+        using var s = new Session();
+        Assert.True(s.Until(() => GameManager.Instance is not null, 3f));
+        s.Play(10f);
+        long inTicks = 0;
+
+        for (int i = 0; i < 600; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Bot.Tick();
+            inTicks += GC.GetAllocatedBytesForCurrentThread() - before;
+            s.Host.Step(1f / 60f);
+        }
+
+        Assert.Equal(0L, inTicks);
+        Assert.False(GameManager.Instance!.isGameOver);
+    }
+
+    [Fact]
     public void While_the_award_panel_is_open_it_hands_over_to_the_award_choice_and_leaves_the_keys()
     {
         using var s = new Session();
