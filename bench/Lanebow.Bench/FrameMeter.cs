@@ -31,7 +31,9 @@ public static class FrameMeter
             long start = Stopwatch.GetTimestamp();
             host.Step(Step);
             long end = Stopwatch.GetTimestamp();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += made;
+            if (made > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE_ALLOC") == "1") Console.WriteLine($"frame {i}: {made} B score {build.Hero?.score} arrows {Lanebow.Game.Core.ObjectPooler.Instance?.GetAllPooledObjects(0).Count} logs {Lanebow.Platform.Logging.Log.Captured.Count}");
             frameMs[i] = (end - start) * 1000.0 / Stopwatch.Frequency;
             afterStep?.Invoke(host);
         }

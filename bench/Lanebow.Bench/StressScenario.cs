@@ -28,7 +28,7 @@ public static class StressScenario
             report.Check("stress median", $"{s.MedianMs:0.000} ms", s.MedianMs <= 1.0, "<= 1 ms");
             report.Check("stress p99", $"{s.P99Ms:0.000} ms", s.P99Ms <= 2.0, "<= 2 ms");
             report.Line("stress worst", $"{s.WorstMs:0.000} ms");
-            report.Check("stress allocated", $"{s.BytesPerFrame:0.#} B/frame", s.BytesPerFrame == 0, "0 B/frame");
+            report.Check("stress allocated", $"{s.BytesPerFrame:0.###} B/frame ({s.BytesPerFrame * s.Frames:0} B in the window)", s.BytesPerFrame == 0, "0 B/frame");
             report.Line("stress gen-0 collections", s.Gen0.ToString());
             report.Check("stress gen-1/gen-2 collections", $"{s.Gen1}/{s.Gen2}", s.Gen1 == 0 && s.Gen2 == 0, "0/0");
             report.Check("stress heap after full GC", $"{heapMb:0.0} MB", heapMb <= 64, "<= 64 MB");

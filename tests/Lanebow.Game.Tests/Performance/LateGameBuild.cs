@@ -3,6 +3,7 @@ using Lanebow.Game.Allies;
 using Lanebow.Game.Core;
 using Lanebow.Game.Player;
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Scene;
 
@@ -20,6 +21,9 @@ public sealed class LateGameBuild
     /// <summary>Health the hero is topped up to, so rams never end the run being measured.</summary>
     public const float Immortal = 1e9f;
 
+    /// <summary>Plays the silent audio backend remembers.</summary>
+    public const int PlayRecords = 256;
+
     public int Swords { get; init; } = 300;
     public int ArrowsPerVolley { get; init; } = 60;
     public float AnimationSpeed { get; init; } = 8f;
@@ -28,6 +32,9 @@ public sealed class LateGameBuild
 
     /// <summary>Pet level, 0 to 2.</summary>
     public int PetLevel { get; init; } = 2;
+
+    /// <summary>Distance the hero starts at; far enough along, every change of the score is a number never shown before.</summary>
+    public int StartScore { get; init; }
 
     public bool DoubleEnemies { get; init; } = true;
     public bool DamageNumbers { get; init; } = true;
@@ -43,6 +50,9 @@ public sealed class LateGameBuild
     public GameHost Start(string dataDirectory, int seed = 1)
     {
         var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed });
+        // The silent backend keeps a log of plays for tests; a short one reaches its steady size
+        // within the warm-up instead of growing through the measured window.
+        if (AudioSystem.NullBackend is { } silent) silent.RecordLimit = PlayRecords;
         host.LoadScene(LanebowGame.RunScene);
         // Two frames: every Start has run and the store's upgrades are worn.
         host.Step();
@@ -72,6 +82,11 @@ public sealed class LateGameBuild
         Hero = Manager.playerInteraction ?? throw new InvalidOperationException("The run scene has no hero.");
         var hero = Hero;
         hero.health = Immortal;
+        if (StartScore != 0)
+        {
+            var p = hero.Transform.Position;
+            hero.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, PlayerInteraction.StartLine + StartScore + 0.01f);
+        }
 
         hero.AddProjectileCount(ArrowsPerVolley - hero.projectileCount);
         Add("arrows per volley", ArrowsPerVolley, hero.projectileCount == ArrowsPerVolley);
