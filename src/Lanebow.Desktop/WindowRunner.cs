@@ -47,6 +47,7 @@ public static class WindowRunner
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        DisplayModes.Publish();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
         try

@@ -33,6 +33,7 @@ public class GameManager : Component
     public List<Text> debugTexts = new();
     public Text? gateClearedText;
     public Text? bossDefeatedText;
+    public GameStatTracker? gameStatTracker;
     public List<int> upgradedStats = new();
     public bool isGameOver;
     public int doubleEnemyWaveLeft;
@@ -63,6 +64,7 @@ public class GameManager : Component
         Instance = this;
         for (int i = 0; i < 10; i++) upgradedStats.Add(0);
         playerInteraction = Scene.FindObjectOfType<PlayerInteraction>();
+        gameStatTracker = GetComponent<GameStatTracker>();
         playerMove = Scene.FindObjectOfType<PlayerMove>();
     }
 
@@ -77,6 +79,15 @@ public class GameManager : Component
         {
             // The first frame's pause check starts the clock.
             EngineTime.TimeScale = 0f;
+        }
+        if (debugMode && Scene.FindObjectOfType<DebugPanelControl>() is { } debugPanel)
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                debugPanel.Increase(GateType.projectileDamage);
+                debugPanel.Increase(GateType.projectileFrequency);
+                debugPanel.Increase(GateType.projectileDuration);
+            }
         }
     }
 
@@ -212,11 +223,11 @@ public class GameManager : Component
             score,
             DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
             AwardCounts(),
-            0f,
-            0f,
-            0f,
-            0f,
-            0f,
+            gameStatTracker?.damageByArrow ?? 0,
+            gameStatTracker?.damageBySword ?? 0,
+            gameStatTracker?.damageByDog ?? 0,
+            gameStatTracker?.damageByDragon ?? 0,
+            gameStatTracker?.damageByImpact ?? 0,
             playTimer);
         GameDataManager.Instance?.AddRecord(record);
         DataPersistenceManager.instance?.SaveGame();

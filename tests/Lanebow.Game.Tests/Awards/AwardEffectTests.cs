@@ -221,6 +221,8 @@ public class AwardEffectTests
     public void InDebugModeNoFirstChoiceIsRecordedOrSaved()
     {
         using var run = new AwardRun(debug: true);
+        // The menu the fixture starts from keeps the language in the file; only the choice matters here.
+        File.Delete(run.Run.SavePath);
         run.Awards.ChosenAward(run.Card(AwardType.belt0), false);
         Assert.Equal(56, GameDataManager.hasEverChoesnAward.Count);
         Assert.DoesNotContain(true, GameDataManager.hasEverChoesnAward);

@@ -173,6 +173,9 @@ public class RunSceneTests
     {
         using var host = LanebowGame.CreateHost(new HostOptions { Seed = 7, DebugMode = true });
         host.LoadScene(LanebowGame.RunScene);
+        host.Step();
+        // The bench's opening rounds count as bosses and open the award panel; choosing a card closes it.
+        host.Find<GameManager>()!.awardPanel!.SetActive(false);
         host.RunSeconds(1f);
         var move = host.Find<PlayerMove>()!;
 

@@ -64,6 +64,8 @@ public class InputRobustnessTests
                 host.Input.PointerUp(point);
             }
             host.Step();
+            // Start fades the menu out first; the fade's end loads the run.
+            host.RunUntil(() => SceneManager.ActiveSceneIndex == LanebowGame.RunScene, maxFrames: 600);
             host.Run(3);
             Assert.Equal(LanebowGame.RunScene, SceneManager.ActiveSceneIndex);
             Assert.Single(host.FindAll<Lanebow.Game.Core.GameManager>());

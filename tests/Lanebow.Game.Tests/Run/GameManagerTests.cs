@@ -236,6 +236,8 @@ public class GameManagerTests
     public void DebugModeNeitherDiesNorLoadsTheProfile()
     {
         using var run = new RunFixture(debug: true, fromMenu: false);
+        // The bench's opening rounds count as bosses and open the award panel; choosing a card closes it.
+        run.Manager.awardPanel!.SetActive(false);
         run.Kill();
         run.Host.Run(5);
         Assert.False(run.Manager.isGameOver);
