@@ -9,6 +9,9 @@ public static class FrameMeter
 {
     public const float Step = 1f / 60f;
 
+    /// <summary>BENCH_TRACE_ALLOC=1 prints each measured frame that allocated, to find what did.</summary>
+    private static readonly bool TraceAllocations = Environment.GetEnvironmentVariable("BENCH_TRACE_ALLOC") == "1";
+
     public static FrameStats Measure(GameHost host, LateGameBuild build, int warmUp, int frames, Action<GameHost>? afterStep = null)
     {
         for (int i = 0; i < warmUp; i++)
@@ -33,7 +36,7 @@ public static class FrameMeter
             long end = Stopwatch.GetTimestamp();
             long made = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += made;
-            if (made > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE_ALLOC") == "1") Console.WriteLine($"frame {i}: {made} B score {build.Hero?.score} arrows {Lanebow.Game.Core.ObjectPooler.Instance?.GetAllPooledObjects(0).Count} logs {Lanebow.Platform.Logging.Log.Captured.Count}");
+            if (made > 0 && TraceAllocations) Console.WriteLine($"frame {i}: {made} B at score {build.Hero?.score}");
             frameMs[i] = (end - start) * 1000.0 / Stopwatch.Frequency;
             afterStep?.Invoke(host);
         }
