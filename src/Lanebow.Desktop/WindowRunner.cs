@@ -47,6 +47,7 @@ public static class WindowRunner
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        DisplayModes.Publish();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
         try
@@ -58,8 +59,10 @@ public static class WindowRunner
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
             using var audio = DesktopAudio.Attach(options);
+            Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
 
             HeadlessRunner.StartScenes(host, options);
+            var bot = HeadlessRunner.CreateBot(host, options);
             bool screenshot = options.Screenshot is not null;
             long limit = FrameLimit(options);
             int appliedFrameRate = int.MinValue;
@@ -74,6 +77,7 @@ public static class WindowRunner
                 input.Poll(viewport);
                 if (DesktopInput.WheelDelta != 0f) UISystem.QueueScroll(DesktopInput.WheelDelta);
                 // A screenshot steps at the fixed step, so the same options give the same picture.
+                bot?.Tick();
                 host.Step(screenshot ? options.Dt : Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
 
                 Raylib.BeginDrawing();

@@ -12,6 +12,9 @@ public static class LanebowGame
     public const int MainMenuScene = 0;
     public const int RunScene = 1;
 
+    /// <summary>The renderer's still life of the game's world, kept as a scene of its own for looking at the renderer.</summary>
+    public const int DemoScene = 2;
+
     /// <summary>Options of the current host, for content that depends on them (debug mode, language).</summary>
     public static HostOptions Options { get; private set; } = new();
 
@@ -29,6 +32,7 @@ public static class LanebowGame
         };
         SceneManager.Register(MainMenuScene, MainMenuSceneBuilder.Build);
         SceneManager.Register(RunScene, RunSceneBuilder.Build);
+        SceneManager.Register(DemoScene, Content.Demo.DemoSceneBuilder.BuildScene);
         return host;
     }
 }

@@ -11,7 +11,7 @@ public class DemoSceneTests
     private static GameHost MenuHost()
     {
         var host = LanebowGame.CreateHost(new HostOptions { Seed = 1 });
-        host.LoadScene(LanebowGame.MainMenuScene);
+        host.LoadScene(LanebowGame.DemoScene);
         return host;
     }
 

@@ -3,16 +3,19 @@ using Lanebow.Platform.Scene;
 namespace Lanebow.Game.Allies;
 
 /// <summary>
-/// One flying sword, and the figures every sword shares. Only the shared figures and how gates,
-/// chests and awards raise them are here so far; the swords' flight, targeting and strikes come
-/// with the allies' own work.
+/// One flying sword. The class-wide figures are shared by every sword and raised by awards,
+/// chests and gates; a run begins with the values below. The swords' flight, targeting and
+/// strikes come with the allies' own work.
 /// </summary>
 public class FlySwordParentControl : Component
 {
     public static float damage = 8f;
     public static float cooldown = 12f;
     public static float detectDistance = 7f;
+
+    /// <summary>Which look every sword shows: 0 before any bow, then four per bow line by sword level.</summary>
     public static int index;
+
     public static int swordLevel;
     public static float moveSpeed = 4f;
 

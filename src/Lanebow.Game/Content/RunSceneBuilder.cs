@@ -13,13 +13,17 @@ public static class RunSceneBuilder
         Layers.Configure();
         EnvironmentContent.Build();
         PoolContent.Build();
+        AudioContent.Build();
         RunHud hud = HudContent.Build();
         Player.PlayerInteraction hero = HeroContent.Build(hud);
         var managerObject = new GameObject("GameManager");
+        managerObject.AddComponent<GameStatTracker>();
         var manager = managerObject.AddComponent<GameManager>();
         manager.debugMode = LanebowGame.Options.DebugMode;
         manager.trunkControls = TrackContent.Build();
         RunPanelsContent.Build(manager);
+        if (manager.debugMode) DebugPanelContent.Build(manager);
+        AdContent.Build(manager);
         hero.upgradePanel = manager.awardPanel;
         BossContent.Build(hud, hero);
     }

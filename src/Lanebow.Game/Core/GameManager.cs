@@ -33,6 +33,7 @@ public class GameManager : Component
     public List<Text> debugTexts = new();
     public Text? gateClearedText;
     public Text? bossDefeatedText;
+    public GameStatTracker? gameStatTracker;
     public List<int> upgradedStats = new();
     public bool isGameOver;
     public int doubleEnemyWaveLeft;
@@ -63,6 +64,7 @@ public class GameManager : Component
         Instance = this;
         for (int i = 0; i < 10; i++) upgradedStats.Add(0);
         playerInteraction = Scene.FindObjectOfType<PlayerInteraction>();
+        gameStatTracker = GetComponent<GameStatTracker>();
         playerMove = Scene.FindObjectOfType<PlayerMove>();
     }
 
@@ -77,6 +79,15 @@ public class GameManager : Component
         {
             // The first frame's pause check starts the clock.
             EngineTime.TimeScale = 0f;
+        }
+        if (debugMode && Scene.FindObjectOfType<DebugPanelControl>() is { } debugPanel)
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                debugPanel.Increase(GateType.projectileDamage);
+                debugPanel.Increase(GateType.projectileFrequency);
+                debugPanel.Increase(GateType.projectileDuration);
+            }
         }
     }
 
@@ -124,6 +135,20 @@ public class GameManager : Component
         }
         playerInteraction?.AddProjectileProperties(0, 0, 0, Level(StoreItemType.damage) * 0.1f, 0);
         playerInteraction?.AddAnimatorSpeed(Level(StoreItemType.frequency) * 0.1f);
+        ApplyStoreAward(Level(StoreItemType.glass), 29);
+        ApplyStoreAward(Level(StoreItemType.belt), 33);
+        ApplyStoreAward(Level(StoreItemType.cape), 37);
+        ApplyStoreAward(Level(StoreItemType.necklace), 41);
+        ApplyStoreAward(Level(StoreItemType.glove), 45);
+    }
+
+    /// <summary>Starting equipment bought in the store: the level-0 card of that slot, applied silently.</summary>
+    private static void ApplyStoreAward(int level, int catalogueIndex)
+    {
+        if (level == 0) return;
+        var catalogue = Awards.AwardsLoader.instance?.awardPresets;
+        if (catalogue is null || catalogueIndex >= catalogue.Length) return;
+        Awards.AwardManager.Instance?.ChosenAward(catalogue[catalogueIndex], muteAudio: true);
     }
 
     /// <summary>The health scale of enemies for the progress of this run.</summary>
@@ -198,11 +223,11 @@ public class GameManager : Component
             score,
             DateTime.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
             AwardCounts(),
-            0f,
-            0f,
-            0f,
-            0f,
-            0f,
+            gameStatTracker?.damageByArrow ?? 0,
+            gameStatTracker?.damageBySword ?? 0,
+            gameStatTracker?.damageByDog ?? 0,
+            gameStatTracker?.damageByDragon ?? 0,
+            gameStatTracker?.damageByImpact ?? 0,
             playTimer);
         GameDataManager.Instance?.AddRecord(record);
         DataPersistenceManager.instance?.SaveGame();

@@ -77,6 +77,7 @@ public class PlateControl : Component
     public BigDragonControl? bigDragonBossControl;
     public Transform? dragon;
     public Transform? dragonWithBoss;
+    public DebugPanelControl? debugPanelControl;
     public GameStatTracker? gameStatTracker;
     public int randomIndex = -1;
     public float initialHealth;
@@ -110,6 +111,7 @@ public class PlateControl : Component
         audioSource ??= GetComponent<AudioSource>();
         playerInteraction ??= Scene.FindObjectOfType<PlayerInteraction>();
         playerMovement ??= Scene.FindObjectOfType<PlayerMove>();
+        debugPanelControl ??= Scene.FindObjectOfType<DebugPanelControl>(includeInactive: true);
         gameStatTracker ??= Scene.FindObjectOfType<GameStatTracker>();
         originalScale = Transform.LocalScale;
         started = true;
@@ -257,7 +259,8 @@ public class PlateControl : Component
     private void SwordHit(GameObject sword)
     {
         float s = FlySwordParentControl.damage;
-        // In debug mode the debug panel's damage-per-second read-out counts this hit as well.
+        // The debug panel's damage-per-second read-out counts the swords' hits.
+        if (DebugMode) debugPanelControl?.AddDamage(s);
         health -= s;
         RegisterDamage(DamageType.sword, s);
         StartZoomPulse();

@@ -27,6 +27,7 @@ public class TrunkControl : Component
     public GameObject? lastTrunk;
 
     private readonly WaitForSeconds secondPlateDelay = new(0.5f);
+    private SecondPlateRoutine? secondPlate;
 
     protected override void Awake() => player = Scene.FindWithTag("Player")?.Transform;
 
@@ -65,7 +66,10 @@ public class TrunkControl : Component
     /// <summary>Half a second after a recycling, the second plate slot is filled too.</summary>
     public IEnumerator UpdateDouble()
     {
-        yield return secondPlateDelay;
-        Transform.GetChild(4).GameObject.GetComponent<PlateControl>()?.Initialize(0);
+        // Every recycling of a double wave asks for this, so the routine is reused when it is free.
+        if (secondPlate is null || secondPlate.Running) secondPlate = new SecondPlateRoutine(this, secondPlateDelay);
+        return secondPlate.Restart();
     }
+
+    internal void FillSecondPlate() => Transform.GetChild(4).GameObject.GetComponent<PlateControl>()?.Initialize(0);
 }

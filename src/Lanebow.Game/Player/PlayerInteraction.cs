@@ -280,7 +280,7 @@ public class PlayerInteraction : Component
             if (shown != shownScore)
             {
                 shownScore = shown;
-                scoreText.text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                scoreText.text = NumberText.Of(shown);
             }
         }
         if (health >= 10000f && !GameDataManager.healthAchievementUnlocked)

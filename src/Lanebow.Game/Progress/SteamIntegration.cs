@@ -1,4 +1,8 @@
+using Lanebow.Game.Presentation;
+using Lanebow.Game.Player;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Progress;
 
@@ -26,6 +30,28 @@ public class SteamIntegration : Component
     public void SetAchievement(string id) { }
 
     public void RemoveAllAchievement() { }
+
+    /// <summary>Gold the bonus pays.</summary>
+    public const int BonusGold = 10;
+
+    /// <summary>A small gold bonus for an interface control: ten gold, the coin sound, a "+10" over the hero in a run, saved.</summary>
+    public void AchievementAddMoney()
+    {
+        GameDataManager.money += BonusGold;
+        AudioManager.Instance?.getMoneyAudio?.Play();
+        if (Scene.FindObjectOfType<PlayerInteraction>() is { } hero)
+        {
+            // Shown at once when the text is ready, else as soon as it is.
+            LocalizationSettings.GetLocalizedStringAsync(LocalizationSettings.DefaultTableName, MoneyKey).Completed +=
+                lookup => hero.UpdateTextPop(lookup.Result + "+" + BonusGold, BonusTextColor);
+        }
+        DataPersistenceManager.instance?.SaveGame();
+    }
+
+    /// <summary>The entry of "General terms" that names the gold.</summary>
+    public const string MoneyKey = "Money";
+
+    public static readonly UIColor BonusTextColor = UIColor.FromBytes(255, 192, 0, 255);
 
     internal static void ResetStatics() => instanceField = null;
 }

@@ -22,6 +22,8 @@ internal static class PhysicsWorld
     private static readonly uint[] layerMatrix = new uint[32];
 
     private static Entry[] entries = new Entry[256];
+    private static Entry[] sortedEntries = new Entry[256];
+    private static ulong[] sortKeys = new ulong[256];
     private static int entryCount;
     private static int nextContactId;
 
@@ -236,18 +238,24 @@ internal static class PhysicsWorld
 
     private static void SortByMinZ()
     {
-        // Insertion sort: the order barely changes from one step to the next.
-        for (int i = 1; i < entryCount; i++)
+        // Entries arrive in collider order each step, so the sort starts from scratch every time
+        // and must be n log n. Each key holds the lower z bound's bits (mapped so integers order
+        // like the floats) above the entry's index: ties keep collider order, as a stable sort would.
+        if (sortKeys.Length < entries.Length)
         {
-            var item = entries[i];
-            int j = i - 1;
-            while (j >= 0 && entries[j].Min.Z > item.Min.Z)
-            {
-                entries[j + 1] = entries[j];
-                j--;
-            }
-            entries[j + 1] = item;
+            sortKeys = new ulong[entries.Length];
+            sortedEntries = new Entry[entries.Length];
         }
+        for (int i = 0; i < entryCount; i++)
+        {
+            uint bits = BitConverter.SingleToUInt32Bits(entries[i].Min.Z + 0f); // + 0 turns −0 into +0, a tie
+            bits = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+            sortKeys[i] = ((ulong)bits << 32) | (uint)i;
+        }
+        Array.Sort(sortKeys, 0, entryCount);
+        for (int i = 0; i < entryCount; i++) sortedEntries[i] = entries[(int)(uint)sortKeys[i]];
+        (entries, sortedEntries) = (sortedEntries, entries);
+        Array.Clear(sortedEntries, 0, entryCount);
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

@@ -81,7 +81,7 @@ public class RunSceneTests
         int flying = arrows.Count(a => a.ActiveInHierarchy);
         Assert.InRange(flying, 7, 14);
         Assert.All(arrows.Where(a => a.ActiveInHierarchy), a => Assert.True(a.Transform.Position.Z > hero.Transform.Position.Z));
-        Assert.Equal(4, Lanebow.Platform.Audio.AudioSystem.NullBackend!.CountPlays("bow-twang"));
+        Assert.Equal(4, Lanebow.Platform.Audio.AudioSystem.NullBackend!.CountPlays("shoot"));
     }
 
     [Theory]
@@ -175,6 +175,9 @@ public class RunSceneTests
     {
         using var host = LanebowGame.CreateHost(new HostOptions { Seed = 7, DebugMode = true });
         host.LoadScene(LanebowGame.RunScene);
+        host.Step();
+        // The bench's opening rounds count as bosses and open the award panel; choosing a card closes it.
+        host.Find<GameManager>()!.awardPanel!.SetActive(false);
         host.RunSeconds(1f);
         var move = host.Find<PlayerMove>()!;
 

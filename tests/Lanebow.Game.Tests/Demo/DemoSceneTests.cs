@@ -11,7 +11,7 @@ public class DemoSceneTests
     public void TheSoundButtonPlaysTheSynthesisedChime()
     {
         using var host = LanebowGame.CreateHost(new HostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "lanebow-demo-" + Guid.NewGuid()) });
-        host.LoadScene(LanebowGame.MainMenuScene);
+        host.LoadScene(LanebowGame.DemoScene);
         host.Step();
         host.Click("DemoSoundButton");
         var null_ = Assert.IsType<NullAudioBackend>(AudioSystem.Backend);
@@ -24,7 +24,7 @@ public class DemoSceneTests
     public void TheButtonCaptionFollowsTheLanguage(string locale, string caption)
     {
         using var host = LanebowGame.CreateHost(new HostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "lanebow-demo-" + Guid.NewGuid()) });
-        host.LoadScene(LanebowGame.MainMenuScene);
+        host.LoadScene(LanebowGame.DemoScene);
         LocalizationSettings.TrySelectLocale(locale);
         host.Step();
         var label = host.FindObject("DemoSoundButton")!.GetComponentInChildren<Text>()!;

@@ -4,6 +4,7 @@ using Lanebow.Game.Content.Run;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;
@@ -39,6 +40,10 @@ internal sealed class EncounterWorld : IDisposable
             pool.itemsToPool.Add(new ObjectPoolItem(PlateContent.DamageNumberTemplate, 6, true));
             Pooler = pool;
             if (withNames) GateContent.BuildGlobalTexts();
+            var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+            audio.chestAudio = Source(audio.Transform, ChestSound);
+            audio.engulfIconAudio = Source(audio.Transform, EngulfIconSound);
+            audio.upgradeAudio = Source(audio.Transform, UpgradeSound);
 
             var hero = new GameObject("Player") { Tag = "Player", Layer = Layers.Hero };
             var body = hero.AddComponent<CapsuleCollider>();
@@ -73,6 +78,10 @@ internal sealed class EncounterWorld : IDisposable
     public PlayerMove Move { get; private set; } = null!;
 
     public Transform Segment { get; private set; } = null!;
+
+    public const string ChestSound = "test-chest";
+    public const string EngulfIconSound = "test-engulf-icon";
+    public const string UpgradeSound = "test-upgrade";
 
     public static NullAudioBackend Audio => AudioSystem.NullBackend!;
 
@@ -118,4 +127,13 @@ internal sealed class EncounterWorld : IDisposable
     public void Dispose() => Host.Dispose();
 
     private static Template Plain(string name) => new(name, () => new GameObject(name));
+
+    /// <summary>A sound source of the sound board with a short clip of its own name, so plays can be told apart.</summary>
+    private static AudioSource Source(Transform board, string clip)
+    {
+        var source = new GameObject(clip, board).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = ClipCache.GetOrRender(new SoundRecipe(clip, new SoundLayer { Duration = 0.05f }));
+        return source;
+    }
 }

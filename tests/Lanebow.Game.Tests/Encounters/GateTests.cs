@@ -32,6 +32,7 @@ public class GateTests
         Assert.False(left.isActivated);
         Assert.False(left.canChoose);
         Assert.Equal(1, w.Manager.gateCleared);
+        Assert.Equal(1, EncounterWorld.Plays(EncounterWorld.UpgradeSound));
         Assert.False(right.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.False(right.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.True(left.Transform.GetChild(0).GameObject.ActiveSelf);

@@ -14,8 +14,8 @@ namespace Lanebow.Game.Tests.Encounters;
 
 public class PlateTests
 {
-    private const string Knock = "plate-knock";
-    private const string Crack = "plate-crack";
+    private const string Knock = "hit";
+    private const string Crack = "critical hit";
 
     [Theory]
     [InlineData(0.9f, true)]
@@ -50,6 +50,7 @@ public class PlateTests
 
         Assert.False(plate.GameObject.ActiveSelf);
         List<ChestControl> chests = w.Chests();
+        Assert.Equal(expectedType < 0 ? 0 : 1, EncounterWorld.Plays(EncounterWorld.ChestSound));
         if (expectedType < 0)
         {
             Assert.Empty(chests);
@@ -59,10 +60,41 @@ public class PlateTests
         Assert.Equal(expectedType, chest.chestType);
         Vector3 expected = plate.Transform.Position + new Vector3(0f, 0.8f, 0.6f);
         Vector3 at = chest.Transform.Position;
-        // Made in its place, the chest has begun to drop onto the track in that frame's physics step.
-        Assert.True(MathF.Abs(expected.X - at.X) < 1e-4f && MathF.Abs(expected.Z - at.Z) < 1e-4f, $"chest at {at}");
-        Assert.InRange(expected.Y - at.Y, 0f, 0.01f);
+        Assert.Equal(expected.X, at.X, 4);
+        Assert.Equal(expected.Z, at.Z, 4);
+        // It was made there and has begun to drop onto the track in the frame's physics.
+        Assert.InRange(at.Y, expected.Y - 0.01f, expected.Y);
         Assert.Null(chest.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chest_drops_onto_the_track_or_falls_away_and_goes_where_there_is_none(bool floor)
+    {
+        using var w = new EncounterWorld();
+        if (floor)
+        {
+            var ground = new GameObject("Ground") { Layer = Layers.Track };
+            var box = ground.AddComponent<BoxCollider>();
+            box.Size = new Vector3(5f, 0.4f, 20f);
+            box.Center = new Vector3(0f, -0.2f, 10f);
+        }
+        PlateControl plate = w.Plate(1.1f, 10f);
+        w.Host.Step();
+        plate.health = 0f;
+        w.Host.Step();
+        ChestControl chest = Assert.Single(w.Chests());
+
+        w.Host.RunSeconds(3f);
+
+        if (floor)
+        {
+            Assert.InRange(chest.Transform.Position.Y, -0.05f, 0.05f);
+            return;
+        }
+        Assert.True(chest.IsDestroyed);
+        Assert.Empty(w.Chests());
     }
 
     [Fact]
@@ -318,6 +350,7 @@ public class PlateTests
         w.HeroAt(1.1f, 2f);
         w.Host.Step();
         Assert.True(icon.ActiveSelf);
+        Assert.Equal(1, EncounterWorld.Plays(EncounterWorld.EngulfIconSound));
 
         plate.health = 51f;
         w.Host.Step();
@@ -332,6 +365,7 @@ public class PlateTests
         w.HeroAt(1.1f, 0.5f);
         w.Host.Step();
         Assert.False(icon.ActiveSelf);
+        Assert.Equal(2, EncounterWorld.Plays(EncounterWorld.EngulfIconSound));
     }
 
     [Fact]

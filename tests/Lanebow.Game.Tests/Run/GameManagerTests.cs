@@ -236,9 +236,39 @@ public class GameManagerTests
     public void DebugModeNeitherDiesNorLoadsTheProfile()
     {
         using var run = new RunFixture(debug: true, fromMenu: false);
+        // The bench's opening rounds count as bosses and open the award panel; choosing a card closes it.
+        run.Manager.awardPanel!.SetActive(false);
         run.Kill();
         run.Host.Run(5);
         Assert.False(run.Manager.isGameOver);
         Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
+    }
+}
+
+public class StoreUpgradeTests
+{
+    [Fact]
+    public void BoughtEquipmentIsWornFromTheFirstFrame()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-store-" + Guid.NewGuid());
+        try
+        {
+            using (var first = new RunFixture(dir))
+            {
+                GameDataManager.itemsBoughtStates[(int)StoreItemType.glass] = 1;
+                GameDataManager.itemsBoughtStates[(int)StoreItemType.potion] = 2;
+                DataPersistenceManager.instance!.SaveGame();
+            }
+            using var run = new RunFixture(dir);
+            run.Host.Run(3);
+            Assert.Equal(0, run.Hero.equipmentsLevel[(int)EquipmentType.glass]);
+            Assert.Equal(300f, run.Hero.health, 1);
+            Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
+            Assert.False(run.Manager.awardPanel!.ActiveSelf);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 }

@@ -21,6 +21,8 @@ internal sealed class RunFixture : IDisposable
             Host.LoadScene(LanebowGame.MainMenuScene);
             Host.RunSeconds(0.3f);
             Host.Click("StartButton");
+            // Start fades the menu out first; the fade's last frame loads the run.
+            Host.RunUntil(() => SceneManager.ActiveSceneIndex == LanebowGame.RunScene, maxFrames: 600);
         }
         else
         {

@@ -17,6 +17,13 @@ public static class DemoSceneBuilder
     /// <summary>Where the archer stands; the camera frames the scene from behind it.</summary>
     public static readonly Vector3 HeroPosition = Vector3.Zero;
 
+    /// <summary>The demo as a scene: the world and its small interface.</summary>
+    public static void BuildScene()
+    {
+        Build();
+        DemoUiContent.Build();
+    }
+
     public static void Build()
     {
         // Placement must not depend on the host's seed: the menu looks the same every time.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -31,22 +32,26 @@ public static class GateContent
 
         var panel = new GameObject("Panel", go.Transform);
         panel.Transform.LocalPosition = new Vector3(0f, PanelHeight, 0f);
-        GateModels.Panel(panel.Transform);
+        var tint = panel.AddComponent<GatePanelTint>();
+        tint.panel = GateModels.Panel(panel.Transform);
+        tint.panelAlpha = GateModels.PanelAlpha;
 
         var canvasObject = new GameObject("GateCanvas", panel.Transform);
         canvasObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.06f);
         canvasObject.Transform.LocalScale = new Vector3(PlateContent.CanvasScale);
         canvasObject.AddComponent<Canvas>().SortingOrder = PlateContent.LabelCanvasOrder;
+        canvasObject.AddComponent<WorldCanvasOrder>();
         Text label = PlateContent.Label("GateText", canvasObject.Transform, "", LabelFontSize, UIColor.White,
             new Vector2(PanelWidth * 100f - 16f, PanelTall * 100f - 10f));
         label.BestFit = true;
         label.MinFontSize = 20f;
         label.LineSpacing = 0.95f;
         gate.gateText = label;
+        tint.label = label;
 
         var burst = new GameObject("Burst", go.Transform);
         burst.Transform.LocalPosition = new Vector3(0f, PanelHeight, 0f);
-        GateModels.Burst(burst.Transform);
+        tint.shards = GateModels.Burst(burst.Transform);
         burst.AddComponent<GateBurst>().gate = gate;
         return gate;
     }

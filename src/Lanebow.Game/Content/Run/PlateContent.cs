@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Content.Audio;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Presentation;
@@ -15,7 +16,7 @@ namespace Lanebow.Game.Content.Run;
 /// plate's label canvas (child 1: the health number, the engulf icon and the damage-number
 /// anchor with its four groups), and the enemy holder (child 2: a small green goblin and a
 /// stronger red ogre). A capsule trigger on the plate layer spans the board. Also the chest a
-/// plate leaves, the floating damage number the pool hands out, and the hit sounds.
+/// plate leaves and the floating damage number the pool hands out.
 /// </summary>
 public static class PlateContent
 {
@@ -28,10 +29,10 @@ public static class PlateContent
     public const float BoardTall = 0.8f;
 
     /// <summary>Below the run's interface; the world's labels are part of the picture.</summary>
-    public const int LabelCanvasOrder = -10;
+    public const int LabelCanvasOrder = WorldCanvasOrder.NearestOrder;
 
-    public const float HealthFontSize = 64f;
-    public const float NumberFontSize = 54f;
+    public const float HealthFontSize = 50f;
+    public const float NumberFontSize = 42f;
 
     public static readonly UIColor LabelOutline = UIColor.FromBytes(0x1B, 0x22, 0x30);
 
@@ -47,19 +48,6 @@ public static class PlateContent
     public static readonly Template ChestTemplate = ChestContent.Template;
 
     public static readonly Template DamageNumberTemplate = new("DamagePop", BuildDamageNumber);
-
-    /// <summary>A short wooden knock.</summary>
-    public static readonly SoundRecipe Knock = new("plate-knock",
-        new SoundLayer { Wave = WaveShape.Sine, Frequency = 210f, EndFrequency = 120f, SlideTime = 0.07f, Duration = 0.12f, Volume = 0.9f, Envelope = Envelope.Percussive(0.1f) },
-        new SoundLayer { Wave = WaveShape.Noise, Frequency = 0f, Duration = 0.06f, Volume = 0.6f, Envelope = Envelope.Percussive(0.05f), Filter = FilterMode.BandPass, Cutoff = 1100f, Resonance = 3f })
-    { Peak = 0.5f };
-
-    /// <summary>A sharper crack for critical hits.</summary>
-    public static readonly SoundRecipe Crack = new("plate-crack",
-        new SoundLayer { Wave = WaveShape.Noise, Frequency = 0f, Duration = 0.09f, Volume = 0.9f, Envelope = Envelope.Percussive(0.08f), Filter = FilterMode.HighPass, Cutoff = 2400f },
-        new SoundLayer { Wave = WaveShape.Triangle, Frequency = 720f, EndFrequency = 260f, SlideTime = 0.08f, Duration = 0.1f, Volume = 0.6f, Envelope = Envelope.Percussive(0.09f) },
-        new SoundLayer { Wave = WaveShape.Sine, Frequency = 160f, EndFrequency = 90f, SlideTime = 0.1f, Duration = 0.14f, Volume = 0.7f, Envelope = Envelope.Percussive(0.12f) })
-    { Peak = 0.6f };
 
     /// <summary>An ordinary plate in a segment's slot, at the place the scene gives it until its segment first sets it up.</summary>
     public static PlateControl Build(Transform segment, string name, Vector3 localPosition)
@@ -97,8 +85,8 @@ public static class PlateContent
         var plate = go.AddComponent<PlateControl>();
         plate.audioSource = sound;
         plate.capsuleCollider = trigger;
-        plate.hitSound = ClipCache.GetOrRender(Knock);
-        plate.critSound = ClipCache.GetOrRender(Crack);
+        plate.hitSound = GameSounds.Get(GameSound.Hit);
+        plate.critSound = GameSounds.Get(GameSound.CriticalHit);
         plate.chestPrefab = ChestTemplate;
         plate.enemyLayer = Layers.EnemyMask;
 
@@ -109,6 +97,7 @@ public static class PlateContent
         canvasObject.Transform.LocalPosition = new Vector3(0f, BoardHeight, -0.09f);
         canvasObject.Transform.LocalScale = new Vector3(CanvasScale);
         canvasObject.AddComponent<Canvas>().SortingOrder = LabelCanvasOrder;
+        canvasObject.AddComponent<WorldCanvasOrder>();
 
         plate.healthText = Label("HealthText", canvasObject.Transform, "50", HealthFontSize, UIColor.White, new Vector2(420f, 110f));
         plate.engulfIcon = EngulfIcon(canvasObject.Transform);

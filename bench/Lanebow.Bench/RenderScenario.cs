@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lanebow.Game.Tests.Performance;
+
+namespace Lanebow.Bench;
+
+/// <summary>The stress build drawn in a 540 × 960 window: whole-frame time (step, draw, present) and world draw calls.</summary>
+public static class RenderScenario
+{
+    public const string Child = "render-child";
+    public const int WarmUp = 300;
+    public const int Frames = 1200;
+
+    public static int Run(Report report, string[] args)
+    {
+        var (code, output) = VirtualDisplay.RunChild(Child);
+        var v = VirtualDisplay.Values(output);
+        if (code != 0 || !v.ContainsKey("median"))
+        {
+            Console.Write(output);
+            report.Line("render", $"n/a (window child exited {code})");
+            return 0;
+        }
+        double median = Num(v["median"]), p99 = Num(v["p99"]), calls = Num(v["calls"]);
+        report.Check("render median", $"{median:0.00} ms", median <= 16.7, "<= 16.7 ms");
+        report.Check("render p99", $"{p99:0.00} ms", p99 <= 25, "<= 25 ms");
+        report.Check("render draw calls", $"{calls:0} per frame (most)", calls <= 150, "<= 150");
+        report.Line("render renderer", v.GetValueOrDefault("gl", "?"));
+        return 0;
+    }
+
+    public static int RunChildProcess()
+    {
+        var build = new LateGameBuild();
+        string dir = FrameMeter.TempDataDirectory("render");
+        try
+        {
+            using var window = new BenchWindow();
+            using var host = build.Start(dir);
+            for (int i = 0; i < WarmUp; i++)
+            {
+                build.Tend();
+                host.Step(FrameMeter.Step);
+                window.Draw();
+            }
+            var ms = new double[Frames];
+            int maxCalls = 0;
+            for (int i = 0; i < Frames; i++)
+            {
+                build.Tend();
+                long start = Stopwatch.GetTimestamp();
+                host.Step(FrameMeter.Step);
+                window.Draw();
+                ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                maxCalls = Math.Max(maxCalls, window.DrawCalls);
+            }
+            Array.Sort(ms);
+            Console.WriteLine("median=" + FrameStats.Percentile(ms, 0.5).ToString(CultureInfo.InvariantCulture));
+            Console.WriteLine("p99=" + FrameStats.Percentile(ms, 0.99).ToString(CultureInfo.InvariantCulture));
+            Console.WriteLine("calls=" + maxCalls.ToString(CultureInfo.InvariantCulture));
+            Console.WriteLine("gl=" + (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1" ? "Mesa software GL" : "hardware GL"));
+            return 0;
+        }
+        finally
+        {
+            FrameMeter.Delete(dir);
+        }
+    }
+
+    private static double Num(string s) => double.Parse(s, CultureInfo.InvariantCulture);
+}

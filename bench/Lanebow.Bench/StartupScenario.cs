@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lanebow.Game;
+using Lanebow.Game.Content.Audio;
+using Lanebow.Platform.Hosting;
+
+namespace Lanebow.Bench;
+
+/// <summary>
+/// Cold start-up, each in a fresh process, timed from the process's own start: the first menu
+/// frame in the window (sounds rendered, fonts and meshes loaded, as the desktop does), and a
+/// headless run ready to step.
+/// </summary>
+public static class StartupScenario
+{
+    public const string MenuChild = "startup-menu-child";
+    public const string RunChild = "startup-run-child";
+
+    public static int Run(Report report)
+    {
+        var (code, output) = VirtualDisplay.RunChild(MenuChild);
+        var v = VirtualDisplay.Values(output);
+        if (code == 0 && v.TryGetValue("ms", out string? menu))
+        {
+            double ms = double.Parse(menu, CultureInfo.InvariantCulture);
+            report.Check("startup first menu frame", $"{ms:0} ms", ms <= 1500, "<= 1500 ms");
+        }
+        else
+        {
+            Console.Write(output);
+            report.Line("startup first menu frame", $"n/a (window child exited {code})");
+        }
+
+        (code, output) = VirtualDisplay.RunChild(RunChild);
+        v = VirtualDisplay.Values(output);
+        double run = code == 0 ? double.Parse(v["ms"], CultureInfo.InvariantCulture) : double.NaN;
+        report.Check("startup headless run ready", $"{run:0} ms", run <= 300, "<= 300 ms");
+        return 0;
+    }
+
+    public static int RunMenuChild()
+    {
+        string dir = FrameMeter.TempDataDirectory("startup");
+        try
+        {
+            using var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 1 });
+            using var window = new BenchWindow();
+            GameAudio.Warm();
+            host.LoadScene(LanebowGame.MainMenuScene);
+            host.Step(FrameMeter.Step);
+            window.Draw();
+            PrintSinceStart();
+            return 0;
+        }
+        finally
+        {
+            FrameMeter.Delete(dir);
+        }
+    }
+
+    public static int RunRunChild()
+    {
+        string dir = FrameMeter.TempDataDirectory("startup");
+        try
+        {
+            // As --headless --start-run: the menu's long-lived objects first, then the run's first frame.
+            using var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 1, Headless = true });
+            host.LoadScene(LanebowGame.MainMenuScene);
+            host.Step(FrameMeter.Step);
+            host.LoadScene(LanebowGame.RunScene);
+            host.Step(FrameMeter.Step);
+            PrintSinceStart();
+            return 0;
+        }
+        finally
+        {
+            FrameMeter.Delete(dir);
+        }
+    }
+
+    private static void PrintSinceStart()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine("ms=" + ms.ToString(CultureInfo.InvariantCulture));
+    }
+}

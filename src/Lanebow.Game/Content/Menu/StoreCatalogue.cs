@@ -1,0 +1,56 @@
+using Lanebow.Game.Core;
+
+namespace Lanebow.Game.Content.Menu;
+
+/// <summary>
+/// What the store sells: per item its icon and the price of each level. The first four items
+/// have three levels, the others one, so owning everything is 21 levels. A run that reaches a
+/// score of about 500 pays some 10 gold, so the first levels (20 to 40 gold) come after a few
+/// runs and the last ones after many.
+/// </summary>
+public static class StoreCatalogue
+{
+    /// <summary>Prices in gold, level 0 first, by <see cref="StoreItemType"/> value.</summary>
+    public static readonly int[][] Prices =
+    {
+        new[] { 20, 60, 150 },  // potion
+        new[] { 30, 90, 200 },  // damage
+        new[] { 30, 90, 200 },  // frequency
+        new[] { 40, 120, 250 }, // sword
+        new[] { 150 },          // flyingSword
+        new[] { 100 },          // glass
+        new[] { 100 },          // belt
+        new[] { 100 },          // cape
+        new[] { 100 },          // necklace
+        new[] { 100 },          // glove
+        new[] { 80 },           // doubleEnemy
+        new[] { 150 },          // dog
+        new[] { 200 },          // dragon
+    };
+
+    public static readonly string[] Icons =
+    {
+        "health-potion", "arrowhead", "supersonic-arrow", "flying-dagger", "winged-sword",
+        "sunglasses", "belt", "cape", "necklace", "gloves", "goblin-head", "sitting-dog", "dragon-head",
+    };
+
+    public static int Levels(StoreItemType item) => Prices[(int)item].Length;
+
+    /// <summary>Levels the store sells over all its items.</summary>
+    public static int TotalLevels
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Prices.Length; i++) n += Prices[i].Length;
+            return n;
+        }
+    }
+
+    public static string TitleKey(StoreItemType item) => "Store_" + item + "_title";
+
+    public static string DescriptionKey(StoreItemType item) => "Store_" + item + "_desc";
+
+    /// <summary>Name of the buy button of one level, e.g. "Buy_sword_2".</summary>
+    public static string BuyButtonName(StoreItemType item, int level) => "Buy_" + item + "_" + level;
+}

@@ -1,0 +1,88 @@
+using Lanebow.Platform.Hosting;
+
+namespace Lanebow.Game.Tests.Performance;
+
+/// <summary>
+/// A late-game run, once warm, makes no garbage in a frame: every volley, pooled arrow, label
+/// and recycled segment reuses what it made before. Timing stays in the benchmark; this only
+/// counts bytes, which do not depend on the machine.
+/// </summary>
+public class SteadyFrameAllocationTests
+{
+    private const int WarmUp = 300;
+    private const int Measured = 600;
+
+    public static TheoryData<string, LateGameBuild> Builds => new()
+    {
+        { "wide fast volley, swords, pets, double enemies", new LateGameBuild { Swords = 60, ArrowsPerVolley = 15, AnimationSpeed = 4f, Dogs = 1, Dragons = 1, StartScore = 1000 } },
+        { "arrows only, no double enemies or boss", new LateGameBuild { Swords = 0, ArrowsPerVolley = 30, AnimationSpeed = 8f, Dogs = 0, Dragons = 0, DoubleEnemies = false, BossPlate = false, StartScore = 5000 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void Steady_frames_allocate_nothing(string name, LateGameBuild build)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-alloc-" + Guid.NewGuid());
+        try
+        {
+            using GameHost host = build.Start(dir);
+            for (int i = 0; i < WarmUp; i++) Frame(host, build);
+
+            long worstFrame = 0;
+            int worstAt = -1;
+            long total = 0;
+            for (int i = 0; i < Measured; i++)
+            {
+                build.Tend();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step(1f / 60f);
+                long made = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += made;
+                if (made > worstFrame) (worstFrame, worstAt) = (made, i);
+            }
+
+            Assert.True(total == 0,
+                $"{name}: {total} bytes over {Measured} warm frames; the most, {worstFrame} bytes, in frame {worstAt} (score {build.Hero?.score}).");
+            // The window really was a busy run, not a paused or dead one.
+            Assert.True(build.Hero!.score > build.StartScore + 10, $"{name}: the hero ran only to {build.Hero.score}.");
+            Assert.False(build.Manager!.isGameOver);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_build_applies_what_the_run_can_do_and_says_so()
+    {
+        var build = new LateGameBuild { Swords = 0, Dogs = 0, Dragons = 0 };
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-alloc-" + Guid.NewGuid());
+        try
+        {
+            using GameHost host = build.Start(dir);
+            Assert.Equal(60, build.Hero!.projectileCount);
+            Assert.Equal(8f, build.Hero.animator!.speed);
+            Assert.Contains(build.Ingredients, x => x is { Name: "arrows per volley", Applied: true });
+            // A knob turned to zero never counts as missing.
+            Assert.Contains(build.Ingredients, x => x is { Name: "flying swords", Applied: true });
+
+            // Tend undoes what would stop the measured run: a dying hero and an open panel.
+            build.Hero.health = 1f;
+            build.Manager!.awardPanel?.SetActive(true);
+            build.Tend();
+            Assert.Equal(LateGameBuild.Immortal, build.Hero.health);
+            Assert.False(build.Manager.awardPanel?.ActiveSelf ?? false);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void Frame(GameHost host, LateGameBuild build)
+    {
+        build.Tend();
+        host.Step(1f / 60f);
+    }
+}
