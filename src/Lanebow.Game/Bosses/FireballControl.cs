@@ -48,7 +48,6 @@ public class FireballControl : Component
         rb ??= GetComponent<Rigidbody>();
         if (rb is not null) rb.Velocity = Vector3.Zero;
         Transform.LocalScale = Vector3.One;
-        if (disableSelf is not null) CancelInvoke(disableSelf);
     }
 
     protected override void OnTriggerEnter(Collider other)
