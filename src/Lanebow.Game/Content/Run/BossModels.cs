@@ -167,11 +167,11 @@ public static class BossModels
         MeshPart.Create(Mesh.Cylinder(16), Vector3.Zero, new Vector3(4.5f, 0.002f, 3.2f), Rgba.White));
 
     public static readonly Mesh FireballCore = Mesh.Combine("FireballCore",
-        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.18f, 0.18f, 0.18f), FireCore));
+        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.15f, 0.15f, 0.15f), FireCore));
 
     public static readonly Mesh FireballShell = Mesh.Combine("FireballShell",
-        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.27f, 0.27f, 0.27f), FireShell),
-        MeshPart.Create(Cone, new Vector3(0f, 0f, -0.26f), Quat.Euler(-90f, 0f, 0f), new Vector3(0.2f, 0.36f, 0.2f), FireShell));
+        MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), FireShell),
+        MeshPart.Create(Cone, new Vector3(0f, 0f, -0.22f), Quat.Euler(-90f, 0f, 0f), new Vector3(0.16f, 0.32f, 0.16f), FireShell));
 
     public static readonly Mesh MagicOrb = Mesh.Combine("MagicOrb",
         MeshPart.Create(Ball, Vector3.Zero, new Vector3(0.42f, 0.42f, 0.42f), DarkMagic),
