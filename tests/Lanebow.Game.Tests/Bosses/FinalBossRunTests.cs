@@ -1,6 +1,7 @@
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Scene;
@@ -10,7 +11,8 @@ namespace Lanebow.Game.Tests.Bosses;
 
 /// <summary>
 /// The run scene as it plays: the hero comes up to the final boss's mark and fights him with
-/// its arrows alone, through every phase, until his chest is opened.
+/// its arrows alone, through every phase (the close-up with the boss music included), until
+/// his chest is opened.
 /// </summary>
 public class FinalBossRunTests(ITestOutputHelper output)
 {
@@ -30,6 +32,7 @@ public class FinalBossRunTests(ITestOutputHelper output)
             GameManager manager = host.Find<GameManager>()!;
             CameraShake rig = host.Find<CameraShake>()!;
             PlateControl boss = hero.bossControl!;
+            AudioManager sound = AudioManager.Instance!;
             float runSpeed = move.speed;
             // Some way into a run: just short of the final boss's mark, with enemies as strong as
             // forty gates make them, and a hero who outlasts whatever hits it.
@@ -47,7 +50,7 @@ public class FinalBossRunTests(ITestOutputHelper output)
                 if (Scene.Find(PlateControl.DeadDragonName) is not null) seen.Add("fallen dragon");
                 if (boss.GameObject.ActiveSelf && boss.plateType == 4 && boss.bossState == BossState.moveForward) seen.Add("walking in");
                 if (boss.GameObject.ActiveSelf && boss.plateType == 4 && boss.bossState == BossState.Attack) seen.Add("attacking");
-                if (rig.cameraState == CameraState.close && move.speed == 0f) seen.Add("close-up");
+                if (rig.cameraState == CameraState.close && move.speed == 0f && sound.backgroundMusic!.Clip == sound.bossMusic) seen.Add("close-up");
                 chest ??= host.FindAll<ChestControl>().FirstOrDefault(c => c.chestType is ChestControl.SwordChest or ChestControl.AwardChest);
                 if (chest is { canChoose: false } && rig.cameraState == CameraState.normal) break;
             }
@@ -65,7 +68,41 @@ public class FinalBossRunTests(ITestOutputHelper output)
             Assert.True(move.GetRidingSword());
             Assert.Equal(1, manager.bossDefeated);
             Assert.False(hero.bossFightCanvas!.ActiveSelf);
+            // Battle music again after the boss music of the fight.
+            Assert.NotNull(sound.bossMusic);
+            Assert.Contains(sound.backgroundMusic!.Clip, sound.battleMusic);
             Assert.True(move.speed > runSpeed, $"speed {move.speed} after the fight, {runSpeed} before");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_first_giant_stands_on_the_centre_line_ahead_of_the_hero_as_it_crosses_the_start_line()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-first-giant-" + Guid.NewGuid());
+        try
+        {
+            using GameHost host = LanebowGame.CreateHost(new HostOptions { Seed = 5, DataDirectory = dir });
+            host.LoadScene(LanebowGame.MainMenuScene);
+            host.Step();
+            host.LoadScene(LanebowGame.RunScene);
+            PlayerInteraction hero = host.Find<PlayerInteraction>()!;
+            PlateControl boss = hero.bossControl!;
+            host.Run(2);
+            Assert.False(boss.GameObject.ActiveSelf);
+
+            Assert.True(host.RunUntil(() => boss.GameObject.ActiveSelf, 60 * 10));
+
+            Assert.Equal(0, hero.score);
+            Assert.Equal(1, boss.plateType);
+            System.Numerics.Vector3 at = boss.Transform.Position;
+            Assert.Equal(0f, at.X);
+            Assert.Equal(hero.Transform.Position.Z + Lanebow.Game.Bosses.BossAnchor.Distance, at.Z, 3);
+            host.RunSeconds(3f);
+            Assert.Equal(hero.Transform.Position.Z + Lanebow.Game.Bosses.BossAnchor.Distance, boss.Transform.Position.Z, 3);
         }
         finally
         {
