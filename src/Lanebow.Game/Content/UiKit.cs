@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -115,5 +116,14 @@ public static class UiKit
         Label("Title", card.Transform, TopCentre, new Vector2(0f, 40f), new Vector2(cardSize.X - 80f, 110f), title, 76f, Ink, bold: true);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, card.RectTransform!);
+    }
+
+    /// <summary>Keeps the label showing the localized entry, in whatever language is selected.</summary>
+    public static LocalizeStringEvent Localize(Text label, string key, string table = "General terms")
+    {
+        var binding = label.GameObject.AddComponent<LocalizeStringEvent>();
+        binding.StringReference = new LocalizedString(table, key);
+        binding.OnUpdateString += value => label.text = value;
+        return binding;
     }
 }

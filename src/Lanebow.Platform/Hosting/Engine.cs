@@ -1,5 +1,6 @@
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Audio;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Localization;
 using Lanebow.Platform.Logging;
 using Lanebow.Platform.Mathematics;
@@ -45,6 +46,7 @@ public static class Engine
         AnimationSystem.Reset();
         AudioSystem.Reset();
         UISystem.Reset();
+        GraphicsSystem.Reset();
         LocalizationSystem.Reset();
         ResourceSystem.Reset();
         Input.Input.Reset();

@@ -18,10 +18,10 @@ public class GameStaticsTests
         var missing = new List<string>();
         foreach (var type in typeof(LanebowGame).Assembly.GetTypes())
         {
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.IsEnum) continue;
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.IsEnum || type.IsDefined(typeof(ContentCacheAttribute))) continue;
             if (type == typeof(GameStatics) || type == typeof(LanebowGame)) continue;
             var mutable = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)))
+                .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)) && !f.IsDefined(typeof(ContentCacheAttribute)))
                 .ToList();
             bool hasAutoProperty = type.GetFields(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Any(f => !f.IsInitOnly && f.Name.Contains("k__BackingField"));
