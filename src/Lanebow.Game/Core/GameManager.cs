@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanebow.Game.Allies;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
 using Lanebow.Game.Progress;
@@ -36,6 +37,8 @@ public class GameManager : Component
     public List<int> upgradedStats = new();
     public bool isGameOver;
     public int doubleEnemyWaveLeft;
+    public SwordsManager? swordsManager;
+    public PetsManager? petsManager;
     public bool persistentUpgradeChecked;
     public float playTimer;
     public int timeScale = 1;
@@ -64,6 +67,8 @@ public class GameManager : Component
         for (int i = 0; i < 10; i++) upgradedStats.Add(0);
         playerInteraction = Scene.FindObjectOfType<PlayerInteraction>();
         playerMove = Scene.FindObjectOfType<PlayerMove>();
+        swordsManager = Scene.FindObjectOfType<SwordsManager>();
+        petsManager = Scene.FindObjectOfType<PetsManager>();
     }
 
     protected override void Start()
@@ -78,6 +83,8 @@ public class GameManager : Component
             // The first frame's pause check starts the clock.
             EngineTime.TimeScale = 0f;
         }
+        // The sword figures are class-wide and outlive the scene, so every run starts them afresh.
+        FlySwordParentControl.ResetSwordStatistics();
     }
 
     protected override void Update()
@@ -122,8 +129,11 @@ public class GameManager : Component
         {
             for (int i = 0; i < Level(StoreItemType.potion); i++) playerInteraction.health += 100f;
         }
+        for (int i = 0; i < Level(StoreItemType.sword); i++) swordsManager?.GenerateSword();
         playerInteraction?.AddProjectileProperties(0, 0, 0, Level(StoreItemType.damage) * 0.1f, 0);
         playerInteraction?.AddAnimatorSpeed(Level(StoreItemType.frequency) * 0.1f);
+        if (Level(StoreItemType.dog) != 0) petsManager?.AddPetDog(0);
+        if (Level(StoreItemType.dragon) != 0) petsManager?.AddPetDragon(0);
     }
 
     /// <summary>The health scale of enemies for the progress of this run.</summary>

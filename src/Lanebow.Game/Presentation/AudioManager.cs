@@ -18,11 +18,22 @@ public class AudioManager : Component
     public AudioSource? chestAudio;
     public AudioSource? engulfIconAudio;
     public AudioSource? upgradeAudio;
+    public AudioSource? petDogOutAudio;
+    public AudioClip? petDogOutAudioClip;
+    public AudioSource? petDragonOutAudio;
+    public AudioClip? petDragonOutAudioClip;
+    public AudioSource? petUpgradeAudio;
 
     protected override void Awake() => Instance = this;
 
     /// <summary>Overlapping hurts overlap audibly: each is a one-shot on the same source.</summary>
     public void PlayerHurt() => playerHurtAudio?.PlayOneShot(playerHurtAudioClip);
+
+    /// <summary>A dog joins the pets.</summary>
+    public void PlayPetDogOutAudio() => petDogOutAudio?.PlayOneShot(petDogOutAudioClip);
+
+    /// <summary>A dragon joins the pets.</summary>
+    public void PlayPetDragonOutAudio() => petDragonOutAudio?.PlayOneShot(petDragonOutAudioClip);
 
     public void SwitchBgm()
     {
