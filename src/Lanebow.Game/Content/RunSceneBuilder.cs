@@ -14,6 +14,7 @@ public static class RunSceneBuilder
         PoolContent.Build();
         RunHud hud = HudContent.Build();
         Player.PlayerInteraction hero = HeroContent.Build(hud);
+        AlliesContent.Build();
         var managerObject = new GameObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.debugMode = LanebowGame.Options.DebugMode;
