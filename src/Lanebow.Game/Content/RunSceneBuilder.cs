@@ -11,6 +11,7 @@ public static class RunSceneBuilder
     {
         LongLivedContent.Ensure();
         Layers.Configure();
+        EnvironmentContent.Build();
         PoolContent.Build();
         RunHud hud = HudContent.Build();
         Player.PlayerInteraction hero = HeroContent.Build(hud);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Lanebow.Game.Player;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Audio;
+using Lanebow.Platform.Graphics;
+using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Content.Run;
@@ -23,28 +25,39 @@ public static class ArcherModel
     {
         var root = new GameObject("Archer", hero);
         var body = Part("Body", root.Transform, new Vector3(0f, HipHeight, 0f));
-        var head = Part("Head", body, new Vector3(0f, 0.72f, 0f));
+        var head = Part("Head", body, new Vector3(0f, 0.63f, 0f));
         var armLeft = Part("ArmL", body, new Vector3(-ShoulderWidth, ShoulderHeight - HipHeight, 0f));
         var armRight = Part("ArmR", body, new Vector3(ShoulderWidth, ShoulderHeight - HipHeight, 0f));
         var legLeft = Part("LegL", root.Transform, new Vector3(-0.1f, HipHeight, 0f));
         var legRight = Part("LegR", root.Transform, new Vector3(0.1f, HipHeight, 0f));
 
-        // The bow hand is the end of the left arm, which the clips point straight ahead.
+        Show(body, HeroModels.Torso);
+        Show(head, HeroModels.Head);
+        Show(armLeft, HeroModels.Arm);
+        Show(armRight, HeroModels.Arm);
+        Show(legLeft, HeroModels.Leg);
+        Show(legRight, HeroModels.Leg);
+
+        // The bow hand is the end of the left arm, which the clips point straight ahead; the
+        // holder turns back by the arm's aim, so the bows stand upright facing the track.
         var bows = Part("Bows", armLeft, new Vector3(0f, -0.5f, 0f));
+        // Canted a little outwards, as archers hold it, so it reads from behind.
+        bows.LocalRotation = Quat.Euler(90f, 0f, 0f) * Quat.Euler(0f, 0f, 22f);
         for (int i = 0; i < HeroContent.BowCount; i++)
         {
             var bow = new GameObject(BowName(i), bows);
+            MeshRenderer.AddTo(bow, HeroModels.Bow(i), Rgba.White);
             bow.SetActive(i == 0);
         }
 
         GameObject[] equipment =
         [
-            Hidden("Glasses", head, new Vector3(0f, 0.04f, 0.17f)),
-            Hidden("Belt", body, new Vector3(0f, 0.05f, 0f)),
-            Hidden("Cape", body, new Vector3(0f, 0.3f, -0.14f)),
-            Hidden("Necklace", body, new Vector3(0f, 0.42f, 0.1f)),
-            Hidden("GloveL", armLeft, new Vector3(0f, -0.46f, 0f)),
-            Hidden("GloveR", armRight, new Vector3(0f, -0.46f, 0f)),
+            Hidden("Glasses", head, new Vector3(0f, 0.18f, 0.17f), HeroModels.Glasses),
+            Hidden("Belt", body, new Vector3(0f, 0.08f, 0f), HeroModels.Belt),
+            Hidden("Cape", body, new Vector3(0f, 0.52f, -0.15f), HeroModels.Cape),
+            Hidden("Necklace", body, new Vector3(0f, 0.5f, 0.1f), HeroModels.Necklace),
+            Hidden("GloveL", armLeft, new Vector3(0f, -0.45f, 0f), HeroModels.Glove),
+            Hidden("GloveR", armRight, new Vector3(0f, -0.45f, 0f), HeroModels.Glove),
         ];
 
         var animator = root.AddComponent<Animator>();
@@ -85,11 +98,14 @@ public static class ArcherModel
         return go.Transform;
     }
 
-    private static GameObject Hidden(string name, Transform parent, Vector3 localPosition)
+    private static GameObject Hidden(string name, Transform parent, Vector3 localPosition, Mesh mesh)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
+        MeshRenderer.AddTo(go, mesh, Rgba.White);
         go.SetActive(false);
         return go;
     }
+
+    private static void Show(Transform part, Mesh mesh) => MeshRenderer.AddTo(part.GameObject, mesh, Rgba.White);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Player;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
 
@@ -25,6 +26,10 @@ public static class ArrowContent
         {
             var look = new GameObject("Look " + i, arrow.Transform);
             look.Transform.LocalPosition = Vector3.Zero;
+            MeshRenderer.AddTo(look, HeroModels.Arrow(i), Rgba.White);
+            var trail = new GameObject("Trail", look.Transform);
+            int line = HeroModels.LineOf(i);
+            MeshRenderer.AddTo(trail, HeroModels.ArrowTrail, (line < 0 ? Rgba.White : RunPalette.BowLine(line).Scaled(1.3f)).WithAlpha(70));
             look.SetActive(i == 0);
         }
         return arrow;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Player;
-using Lanebow.Platform.Animation;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
@@ -58,6 +58,9 @@ public static class HeroContent
         var cam = new GameObject("Main Camera", rig.Transform);
         cam.Transform.LocalPosition = CameraOffset;
         cam.Transform.LocalRotation = Quat.LookRotation(CameraLookAhead - CameraOffset);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Far = 150f;
 
         var shootPos = new GameObject("ShootPos", hero.Transform);
         shootPos.Transform.LocalPosition = new Vector3(0f, 1.15f, 0.55f);
@@ -68,11 +71,22 @@ public static class HeroContent
         healthCanvas.Transform.LocalPosition = new Vector3(0f, 1.69f, 0.23f);
         healthCanvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         new GameObject("HealthIcon", healthCanvas.Transform).Transform.LocalPosition = new Vector3(-60f, 0f, 0f);
-        new GameObject("HealthLabel", healthCanvas.Transform);
+        var healthLabel = new GameObject("HealthLabel", healthCanvas.Transform);
+        healthLabel.Transform.LocalPosition = new Vector3(0f, 30f, 0f);
 
         var ride = new GameObject("RideSword", hero.Transform);
+        ride.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        MeshRenderer.AddTo(ride, HeroModels.RideSword, Rgba.White);
         ride.SetActive(false);
         move.rideSword = ride;
+
+        var shadow = new GameObject("Shadow", hero.Transform);
+        MeshRenderer.AddTo(shadow, HeroModels.Shadow, new Rgba(20, 30, 20, 70));
+
+        // After the camera rig, so the label follows the rig's final place in the frame.
+        var follow = hero.AddComponent<HealthDisplayFollow>();
+        follow.target = healthLabel.Transform;
+        follow.label = hud.HealthText.RectTransform;
 
         hud.Steering.playerMove = move;
         hud.Progress.playerInteraction = combat;

@@ -75,37 +75,45 @@ public static class HudContent
         return label;
     }
 
-    /// <summary>A vertical bar of the height the fill and icon constants fit, hugging the left edge.</summary>
+    /// <summary>
+    /// A vertical bar of the height the fill and icon constants fit, hugging the left edge: a
+    /// white rim around a dark track that fills with gold, the hero's face climbing beside it.
+    /// </summary>
     private static ProgressSliderControl ProgressBar(Transform parent)
     {
-        var size = new Vector2(44f, ProgressSliderControl.BarHeight);
-        Image back = UIFactory.CreateImage("ProgressBar", parent, new UIColor(0.1f, 0.13f, 0.19f, 0.55f), null, 22f);
-        back.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(56f, -80f), size);
-        back.RaycastTarget = false;
-        Image fill = UIFactory.CreateImage("Fill", back.Transform, Gold, null, 22f);
+        var size = new Vector2(40f, ProgressSliderControl.BarHeight);
+        Image rim = Plain(UIFactory.CreateImage("ProgressRim", parent, new UIColor(1f, 1f, 1f, 0.85f), null, 30f));
+        rim.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(50f, -80f), size + new Vector2(16f, 16f));
+        Image back = Plain(UIFactory.CreateImage("ProgressBar", rim.Transform, new UIColor(0.1f, 0.13f, 0.19f, 0.8f), null, 20f));
+        back.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Image fill = Plain(UIFactory.CreateImage("Fill", back.Transform, Gold, null, 20f));
         fill.RectTransform!.Stretch();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = (int)OriginVertical.Bottom;
-        fill.RaycastTarget = false;
 
-        Image rim = UIFactory.CreateImage("HeroIcon", back.Transform, UIColor.White, null, 44f);
-        rim.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 292f), new Vector2(88f, 88f));
-        rim.RaycastTarget = false;
-        Image face = UIFactory.CreateImage("Face", rim.Transform, UIColor.FromBytes(0xF2, 0xC9, 0xA0), null, 36f);
+        Image icon = Plain(UIFactory.CreateImage("HeroIcon", back.Transform, UIColor.White, null, 48f));
+        icon.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 292f), new Vector2(96f, 96f));
+        Image ring = Plain(UIFactory.CreateImage("Ring", icon.Transform, TunicBlue, null, 42f));
+        ring.RectTransform!.Stretch(6f, 6f, 6f, 6f);
+        Image face = Plain(UIFactory.CreateImage("Face", ring.Transform, UIColor.FromBytes(0xF2, 0xC9, 0xA0), null, 34f));
         face.RectTransform!.Stretch(8f, 8f, 8f, 8f);
-        face.RaycastTarget = false;
-        Image hair = UIFactory.CreateImage("Hair", face.Transform, UIColor.FromBytes(0x6B, 0x43, 0x22), null, 20f);
-        hair.RectTransform!.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 26f));
-        hair.RaycastTarget = false;
-        Image tunic = UIFactory.CreateImage("Tunic", face.Transform, TunicBlue, null, 14f);
-        tunic.RectTransform!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 22f));
-        tunic.RaycastTarget = false;
+        Image hair = Plain(UIFactory.CreateImage("Hair", face.Transform, UIColor.FromBytes(0x6B, 0x43, 0x22), null, 18f));
+        hair.RectTransform!.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 24f));
+        Image eyes = Plain(UIFactory.CreateImage("Eyes", face.Transform, UIColor.FromBytes(0x2A, 0x22, 0x30), null, 3f));
+        eyes.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(30f, 7f));
 
         var control = back.GameObject.AddComponent<ProgressSliderControl>();
         control.filledImage = fill;
-        control.heroIcon = rim.RectTransform;
+        control.heroIcon = icon.RectTransform;
         return control;
+    }
+
+    /// <summary>Artwork only: the bar never takes a press from the scene behind it.</summary>
+    private static Image Plain(Image image)
+    {
+        image.RaycastTarget = false;
+        return image;
     }
 
     private static Text PopText(Transform parent)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
 
@@ -26,7 +27,7 @@ public static class TrackContent
         var distant = new GameObject("DistantTrunk");
         distant.Transform.Position = new Vector3(0f, 0f, DistantTrunkControl.LeadDistance);
         distant.AddComponent<DistantTrunkControl>();
-        TrackScenery.DecorateDistant(distant.Transform);
+        MeshRenderer.AddTo(distant, TrackModels.Distant, Rgba.White);
         return segments;
     }
 
@@ -36,7 +37,7 @@ public static class TrackContent
         go.Transform.Position = new Vector3(0f, 0f, index * TrunkControl.SegmentLength);
 
         Transform ground = Ground(go.Transform, "Ground", TrunkControl.SegmentLength);
-        TrackScenery.DecorateSegment(ground, index);
+        MeshRenderer.AddTo(ground.GameObject, TrackModels.Segment(index), Rgba.White);
 
         Slot<GateControl>(go.Transform, "GateLeft", new Vector3(-1.1f, 0f, 8f), Layers.Gate);
         Slot<GateControl>(go.Transform, "GateRight", new Vector3(1.1f, 0f, 8f), Layers.Gate);
@@ -45,7 +46,6 @@ public static class TrackContent
 
         var trunk = go.AddComponent<TrunkControl>();
         trunk.initialTrunkCount = SegmentCount;
-        trunk.lastTrunk = TrackScenery.Marker(ground);
         return trunk;
     }
 
@@ -55,7 +55,7 @@ public static class TrackContent
         var go = new GameObject("StartGround");
         go.Transform.Position = new Vector3(0f, 0f, -TrunkControl.SegmentLength);
         Transform ground = Ground(go.Transform, "Ground", TrunkControl.SegmentLength);
-        TrackScenery.DecorateSegment(ground, 3);
+        MeshRenderer.AddTo(ground.GameObject, TrackModels.Segment(3), Rgba.White);
     }
 
     /// <summary>A solid floor box under the path, its top at y = 0, spanning the segment's length.</summary>
