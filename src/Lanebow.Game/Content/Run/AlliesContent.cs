@@ -37,8 +37,17 @@ public static class AlliesContent
 
     public static void Build()
     {
-        // Swords, fireballs and each other: nothing among them needs a contact, and a swarm of
-        // three hundred would otherwise pair up in every frame.
+        ConfigureLayers();
+        BuildSwordsManager();
+        BuildPetsManager();
+    }
+
+    /// <summary>
+    /// Swords, fireballs and each other: nothing among them needs a contact, and a swarm of
+    /// three hundred would otherwise pair up in every frame.
+    /// </summary>
+    public static void ConfigureLayers()
+    {
         Physics.IgnoreLayerCollision(Layers.Sword, Layers.Sword);
         Physics.IgnoreLayerCollision(Layers.Sword, Layers.Hero);
         Physics.IgnoreLayerCollision(Layers.Sword, Layers.Track);
@@ -49,8 +58,6 @@ public static class AlliesContent
         Physics.IgnoreLayerCollision(Layers.Fireball, Layers.Track);
         Physics.IgnoreLayerCollision(Layers.Fireball, Layers.Gate);
         Physics.IgnoreLayerCollision(Layers.Fireball, Layers.Chest);
-        BuildSwordsManager();
-        BuildPetsManager();
     }
 
     public static SwordsManager BuildSwordsManager()
