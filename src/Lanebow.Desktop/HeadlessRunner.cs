@@ -11,6 +11,7 @@ public static class HeadlessRunner
     {
         using var host = LanebowGame.CreateHost(ToHostOptions(options, headless: true));
         using var audio = DesktopAudio.Attach(options);
+        Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
         StartScenes(host, options);
         long limit = FrameLimit(options);
         for (long frame = 0; frame < limit && !host.QuitRequested; frame++) host.Step(options.Dt);

@@ -58,6 +58,7 @@ public static class WindowRunner
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
             using var audio = DesktopAudio.Attach(options);
+            Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
 
             HeadlessRunner.StartScenes(host, options);
             bool screenshot = options.Screenshot is not null;

@@ -15,5 +15,6 @@ public static class MainMenuSceneBuilder
         var menu = new GameObject("MainMenuManager").AddComponent<MainMenuManager>();
         MainMenuContent.Build(menu);
         DemoUiContent.Build();
+        Audio.MenuAudioContent.Build();
     }
 }

@@ -13,6 +13,7 @@ public static class RunSceneBuilder
         Layers.Configure();
         EnvironmentContent.Build();
         PoolContent.Build();
+        AudioContent.Build();
         RunHud hud = HudContent.Build();
         Player.PlayerInteraction hero = HeroContent.Build(hud);
         AlliesContent.Build();

@@ -81,7 +81,7 @@ public class RunSceneTests
         int flying = arrows.Count(a => a.ActiveInHierarchy);
         Assert.InRange(flying, 7, 14);
         Assert.All(arrows.Where(a => a.ActiveInHierarchy), a => Assert.True(a.Transform.Position.Z > hero.Transform.Position.Z));
-        Assert.Equal(4, Lanebow.Platform.Audio.AudioSystem.NullBackend!.CountPlays("bow-twang"));
+        Assert.Equal(4, Lanebow.Platform.Audio.AudioSystem.NullBackend!.CountPlays("shoot"));
     }
 
     [Theory]

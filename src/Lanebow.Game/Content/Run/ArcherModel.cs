@@ -77,7 +77,7 @@ public static class ArcherModel
         bowSound.OutputGroup = MixerGroup.Effects;
         bowSound.Volume = 0.7f;
         control.shootAudio = bowSound;
-        control.shootAudioClip = HeroSounds.BowTwangClip;
+        control.shootAudioClip = Audio.GameSounds.Get(Audio.GameSound.Shoot);
         animator.BindEvent(HeroAnimation.ShootEvent, control.Shoot);
 
         return new Parts(root, bows, equipment);

@@ -27,6 +27,7 @@ public static class RunPanelsContent
         var award = UiKit.Fill("AwardPanel", canvas);
         award.GameObject.SetActive(false);
         manager.awardPanel = award.GameObject;
+        AwardPanelContent.Build(award.GameObject);
     }
 
     private static GameObject BuildPausePanel(Transform canvas, GameManager manager)

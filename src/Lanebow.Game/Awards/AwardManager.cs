@@ -1,0 +1,461 @@
+using System.Collections;
+using System.Globalization;
+using Lanebow.Game.Allies;
+using Lanebow.Game.Core;
+using Lanebow.Game.Encounters;
+using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
+using Lanebow.Game.Progress;
+using Lanebow.Platform.Localization;
+using Lanebow.Platform.Logging;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.Time;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Awards;
+
+/// <summary>
+/// The award panel: fills its three cards each time it is shown, sells a fresh draw for gold,
+/// and applies the card the player takes. Sits on a child of the panel, which it hides when
+/// the run begins.
+/// </summary>
+public class AwardManager : Component
+{
+    /// <summary>Catalogue place of the potion, whose title shows the health it gives.</summary>
+    public const int PotionIndex = (int)AwardType.potion;
+
+    /// <summary>The potion gives back this many times the run's enemy health scale.</summary>
+    public const float PotionHealthScales = 1.2f;
+
+    /// <summary>Paid refreshes over the profile's life that earn the refresh achievement.</summary>
+    public const int RefreshAchievementCount = 50;
+
+    /// <summary>Gold from which the gold relic reports the gold achievement.</summary>
+    public const int GoldAchievementMoney = 500;
+
+    public const int RelicGold = 50;
+
+    /// <summary>The smart variable of the potion's title.</summary>
+    public const string HealthAmountVariable = "healthAmount";
+
+    public static readonly UIColor PriceShortColor = new(1f, 0f, 0f, 1f);
+    public static readonly UIColor PriceColor = UIColor.FromBytes(254, 230, 60, 255);
+
+    /// <summary>Real seconds the price stays red when gold is short (scaled time stands still meanwhile).</summary>
+    public const float FlickerSeconds = 0.3f;
+
+    public PlayerInteraction? playerInteraction;
+    public Transform? awardPanel;
+    public SwordsManager? swordsManager;
+    public List<Award> awardPresets = new();
+    public FrameDisplay?[] frameDisplays = new FrameDisplay?[AwardOffer.CardCount];
+    public static AwardManager? Instance;
+    public PetsManager? petsManager;
+    public PlateControl? bossPlateControl;
+    public BuffUIManager? buffUIManager;
+    public Text? refreshCostText;
+    public GameObject? refreshButton;
+
+    /// <summary>The player's gold beside the refresh button, so the price can be weighed.</summary>
+    public Text? moneyText;
+
+    private readonly List<int> pool = new(16);
+    private readonly List<int> positions = new(16);
+    private readonly int[] picks = new int[AwardOffer.CardCount];
+
+    protected override void Awake()
+    {
+        Instance = this;
+        petsManager = Scene.FindObjectOfType<PetsManager>();
+        Award[]? catalogue = AwardsLoader.instance?.awardPresets;
+        awardPresets = catalogue is null ? new List<Award>() : new List<Award>(catalogue);
+        awardPanel = Transform.Parent;
+        awardPanel?.GameObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        swordsManager = Scene.FindObjectOfType<SwordsManager>();
+        FindHero();
+    }
+
+    protected override void OnEnable() => SetAwards();
+
+    /// <summary>Fills the three cards for the hero's build and writes the refresh price.</summary>
+    public void SetAwards()
+    {
+        // The first showing comes before Start: the panel sleeps hidden until then.
+        if (playerInteraction is null) FindHero();
+        UpdatePotionTitle();
+        if (PlayerInteraction.bowClass == -1)
+        {
+            for (int i = 0; i < picks.Length; i++) picks[i] = AwardOffer.FirstOffer[i];
+            refreshButton?.SetActive(false);
+        }
+        else
+        {
+            refreshButton?.SetActive(true);
+            int[] slots = playerInteraction?.equipmentsLevel ?? EmptySlots;
+            int price = AwardOffer.BuildPool(PlayerInteraction.bowClass, PlayerInteraction.bowLevel, FlySwordParentControl.swordLevel,
+                slots, BossPlateType, pool);
+            Text? priceLabel = PriceLabel;
+            if (priceLabel is not null) priceLabel.text = price.ToString(CultureInfo.InvariantCulture);
+            if (moneyText is not null) moneyText.text = GameDataManager.money.ToString(CultureInfo.InvariantCulture);
+            AwardOffer.Draw(pool, positions, picks);
+        }
+        for (int i = 0; i < frameDisplays.Length && i < picks.Length; i++)
+        {
+            FrameDisplay? card = frameDisplays[i];
+            if (card is null || picks[i] >= awardPresets.Count) continue;
+            card.award = awardPresets[picks[i]];
+            card.UpdateInfo();
+        }
+    }
+
+    /// <summary>The refresh button: a new draw for the price on the button, if the gold is there.</summary>
+    public void RefreshAwards()
+    {
+        if (!TryGetRefreshPrice(out int price)) return;
+        if (GameDataManager.money < price)
+        {
+            StartCoroutine(refreshCostTextFlicker());
+            return;
+        }
+        GameDataManager.money -= price;
+        AudioManager.Instance?.PlayRefreshAudio();
+        GameDataManager.refreshedCount++;
+        SetAwards();
+        DataPersistenceManager.instance?.SaveGame();
+        if (GameDataManager.refreshedCount >= RefreshAchievementCount)
+        {
+            SteamIntegration.instance?.SetAchievement("ACH_refresh");
+            AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_refresh);
+        }
+    }
+
+    /// <summary>The price on the refresh button; false when the button or its label is missing or unreadable.</summary>
+    public bool TryGetRefreshPrice(out int price)
+    {
+        price = 0;
+        Text? label = PriceLabel;
+        return label is not null && int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out price);
+    }
+
+    /// <summary>Turns the price red for a moment of real time, as the panel holds scaled time at 0.</summary>
+    public IEnumerator refreshCostTextFlicker()
+    {
+        if (refreshCostText is not null) refreshCostText.Color = PriceShortColor;
+        yield return new WaitForSecondsRealtime(FlickerSeconds);
+        if (refreshCostText is not null) refreshCostText.Color = PriceColor;
+    }
+
+    /// <summary>
+    /// Applies a card: its effect, the profile's note that the card was taken once, then the
+    /// panel closes and the run goes on. The run manager also applies the store's starting
+    /// equipment through it, silently and before the panel has ever been shown.
+    /// </summary>
+    public void ChosenAward(Award award, bool muteAudio)
+    {
+        // The run manager's silent starting equipment mutes only this sound; every other step runs.
+        if (!muteAudio) AudioManager.Instance?.chooseWeaponAudio?.Play();
+        if (playerInteraction is null)
+        {
+            FindHero();
+            awardPanel ??= Transform.Parent;
+        }
+
+        int index = AwardsLoader.IndexOf(award);
+        ApplyEffect(AwardsLoader.KeyOf(award));
+        RecordFirstChoice(index);
+
+        awardPanel?.GameObject.SetActive(false);
+        if (GameManager.Instance is { } manager) manager.timeScale = 1;
+    }
+
+    private void ApplyEffect(string key)
+    {
+        PlayerInteraction? hero = playerInteraction;
+        switch (key)
+        {
+            case "bowBlue0":
+                SetBow(0, 0);
+                hero?.AddProjectileProperties(-1f, -1, -1f, -0.2f, -1f);
+                hero?.AddAnimatorSpeed(0.6f);
+                UpdateSwordMesh();
+                break;
+            case "bowBlue1":
+                SetBow(0, 1);
+                hero?.AddAnimatorSpeed(0.6f);
+                break;
+            case "bowBlue2":
+                SetBow(0, 2);
+                if (hero is not null) hero.arrowDamageMultiplier = 0.35f;
+                hero?.AddProjectileCount(2);
+                break;
+            case "bowBlue3":
+                SetBow(0, 3);
+                AddArrowDamage(0.6f);
+                break;
+            case "bowDark0":
+                SetBow(1, 0);
+                UpdateSwordMesh();
+                if (hero is not null) hero.arrowDamageMultiplier = 0.37f;
+                AddArrowDamage(0.2f);
+                hero?.AddProjectileCount(2);
+                break;
+            case "bowDark1":
+                SetBow(1, 1);
+                AddArrowDamage(0.2f);
+                hero?.AddProjectileCount(2);
+                if (hero is not null) hero.arrowDamageMultiplier = 0.23f;
+                break;
+            case "bowDark2":
+                SetBow(1, 2);
+                AddArrowDamage(0.2f);
+                hero?.AddProjectileCount(2);
+                if (hero is not null) hero.arrowDamageMultiplier = 0.16f;
+                break;
+            case "bowDark3":
+                SetBow(1, 3);
+                AddArrowDamage(0.4f);
+                hero?.AddProjectileCount(1);
+                if (hero is not null) hero.arrowDamageMultiplier = 0.12f;
+                break;
+            case "bowRed0":
+                SetBow(2, 0);
+                AddArrowDamage(0.6f);
+                hero?.AddAnimatorSpeed(-0.1f);
+                UpdateSwordMesh();
+                break;
+            case "bowRed1":
+                SetBow(2, 1);
+                AddArrowDamage(0.8f);
+                break;
+            case "bowRed2":
+                SetBow(2, 2);
+                hero?.AddProjectileProperties(0.8f, -1, -1f, -1f, -1f);
+                break;
+            case "bowRed3":
+                SetBow(2, 3);
+                AddArrowDamage(1.0f);
+                hero?.AddAnimatorSpeed(-0.1f);
+                break;
+
+            // The blue line rests the swords less and lets them see further, the dark line adds
+            // swords, the red line hits harder at the cost of a longer rest.
+            case "swordBlue1":
+                FlySwordParentControl.AddSwordProperties(0f, -0.3f, 0f);
+                SetSwordLevel(1);
+                break;
+            case "swordBlue2":
+                FlySwordParentControl.AddSwordProperties(0f, -0.3f, 1f);
+                SetSwordLevel(2);
+                break;
+            case "swordBlue3":
+                FlySwordParentControl.AddSwordProperties(0.1f, 0f, 0f);
+                swordsManager?.GenerateSword();
+                FlySwordParentControl.moveSpeed += 0.5f;
+                SetSwordLevel(3);
+                break;
+            case "swordDark1":
+                swordsManager?.GenerateMultipleSwords(3);
+                SetSwordLevel(1);
+                break;
+            case "swordDark2":
+                swordsManager?.GenerateMultipleSwords(3);
+                SetSwordLevel(2);
+                break;
+            case "swordDark3":
+                swordsManager?.GenerateMultipleSwords(3);
+                FlySwordParentControl.AddSwordProperties(0.1f, 0f, 0f);
+                SetSwordLevel(3);
+                break;
+            case "swordRed1":
+                FlySwordParentControl.AddSwordProperties(0.5f, 0.2f, 0f);
+                SetSwordLevel(1);
+                break;
+            case "swordRed2":
+                FlySwordParentControl.AddSwordProperties(0.8f, 0.2f, 0f);
+                SetSwordLevel(2);
+                break;
+            case "swordRed3":
+                FlySwordParentControl.AddSwordProperties(1f, 0.2f, 0f);
+                SetSwordLevel(3);
+                break;
+
+            case "potion":
+                if (GameManager.Instance is { } run) hero?.AddHealth(PotionHealthScales * run.GetBaseHealth());
+                break;
+            // Pets join through the roster, which counts them in the tracker itself.
+            case "dog0": petsManager?.AddPetDog(0); break;
+            case "dog1": petsManager?.AddPetDog(1); break;
+            case "dog2": petsManager?.AddPetDog(2); break;
+            case "dragon0": petsManager?.AddPetDragon(0); break;
+            case "dragon1": petsManager?.AddPetDragon(1); break;
+            case "dragon2": petsManager?.AddPetDragon(2); break;
+            case "doubleEnemy":
+                if (SteamIntegration.instance is { } steam)
+                {
+                    steam.SetAchievement("ACH_doubleEnemy");
+                    Log.Info("Set double enemy achievement");
+                }
+                AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_doubleEnemy);
+                if (GameManager.Instance is { } doubled)
+                {
+                    doubled.doubleEnemyWaveLeft += 2;
+                    doubled.SetDoubleEnemies();
+                }
+                break;
+
+            case "glass0": SetGlasses(0, 0.10f, 1.5f); break;
+            case "glass1": SetGlasses(1, 0.12f, 2.0f); break;
+            case "glass2": SetGlasses(2, 0.15f, 2.5f); break;
+            case "glass3": SetGlasses(3, 0.20f, 3.0f); break;
+            case "belt0": SetEquipment(EquipmentType.belt, 0, 0.2f); break;
+            case "belt1": SetEquipment(EquipmentType.belt, 1, 0.3f); break;
+            case "belt2": SetEquipment(EquipmentType.belt, 2, 0.4f); break;
+            case "belt3": SetEquipment(EquipmentType.belt, 3, 0.5f); break;
+            case "cape0": SetEquipment(EquipmentType.cape, 0, 0.1f); break;
+            case "cape1": SetEquipment(EquipmentType.cape, 1, 0.27f); break;
+            case "cape2": SetEquipment(EquipmentType.cape, 2, 0.5f); break;
+            case "cape3": SetEquipment(EquipmentType.cape, 3, 0.8f); break;
+            case "necklace0": SetEquipment(EquipmentType.necklace, 0, 0.04f); break;
+            case "necklace1": SetEquipment(EquipmentType.necklace, 1, 0.07f); break;
+            case "necklace2": SetEquipment(EquipmentType.necklace, 2, 0.11f); break;
+            case "necklace3": SetEquipment(EquipmentType.necklace, 3, 0.16f); break;
+            case "glove0": SetEquipment(EquipmentType.glove, 0, 0.05f); break;
+            case "glove1": SetEquipment(EquipmentType.glove, 1, 0.12f); break;
+            case "glove2": SetEquipment(EquipmentType.glove, 2, 0.23f); break;
+            case "glove3": SetEquipment(EquipmentType.glove, 3, 0.4f); break;
+
+            case "relicHealth":
+                if (hero is not null) hero.health *= 2f;
+                break;
+            case "relicSwordCount":
+                if (swordsManager is not null) swordsManager.GenerateMultipleSwords(swordsManager.SwordCount);
+                break;
+            case "relicSwordDamage":
+                FlySwordParentControl.damage *= 2f;
+                break;
+            case "relicArrowCount":
+                hero?.AddProjectileCount(hero.projectileCount);
+                break;
+            case "relicArrowDamage":
+                AddArrowDamage(0.1f * PlayerInteraction.projectileDamage);
+                break;
+            case "relicPetCount":
+                petsManager?.RelicDoublePets();
+                break;
+            case "relicGold":
+                GameDataManager.money += RelicGold;
+                if (GameDataManager.money >= GoldAchievementMoney)
+                {
+                    SteamIntegration.instance?.SetAchievement("ACH_gold");
+                    AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_gold);
+                }
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The store shows some items only once their card has been taken; the note is saved at
+    /// once. A number outside the catalogue (a broken record) has no place in the list and
+    /// records nothing.
+    /// </summary>
+    private void RecordFirstChoice(int index)
+    {
+        List<bool> chosen = GameDataManager.hasEverChoesnAward;
+        while (chosen.Count < awardPresets.Count) chosen.Add(false);
+        if (index < 0 || index >= chosen.Count || chosen[index]) return;
+        if (GameManager.Instance is { debugMode: true }) return;
+        chosen[index] = true;
+        DataPersistenceManager.instance?.SaveGame();
+    }
+
+    private void SetBow(int bowClass, int bowLevel)
+    {
+        PlayerInteraction.bowClass = bowClass;
+        PlayerInteraction.bowLevel = bowLevel;
+        playerInteraction?.UpdateBowMesh();
+    }
+
+    private void AddArrowDamage(float tenths) => playerInteraction?.AddProjectileProperties(-1f, -1, -1f, tenths, -1f);
+
+    private static void SetSwordLevel(int level)
+    {
+        FlySwordParentControl.swordLevel = level;
+        UpdateSwordMesh();
+    }
+
+    /// <summary>The swords' look follows the bow line and the sword level.</summary>
+    private static void UpdateSwordMesh() =>
+        FlySwordParentControl.index = FlySwordParentControl.swordLevel + 4 * PlayerInteraction.bowClass + 1;
+
+    private void SetGlasses(int level, float chance, float multiplier)
+    {
+        if (!RaiseSlot(EquipmentType.glass, level)) return;
+        playerInteraction!.critChance = chance;
+        playerInteraction.critMultiplier = multiplier;
+    }
+
+    private void SetEquipment(EquipmentType slot, int level, float figure)
+    {
+        if (!RaiseSlot(slot, level)) return;
+        PlayerInteraction hero = playerInteraction!;
+        switch (slot)
+        {
+            case EquipmentType.belt: hero.engulfMultiplier = figure; break;
+            case EquipmentType.cape: hero.speedMultiplier = figure; break;
+            case EquipmentType.necklace: hero.healthStealMultiplier = figure; break;
+            case EquipmentType.glove:
+                hero.pierceMultiplier = figure;
+                PlayerInteraction.projectilePierceLeft = 1;
+                break;
+        }
+    }
+
+    /// <summary>The level-0 card puts the piece on the hero; every card of the slot raises its level.</summary>
+    private bool RaiseSlot(EquipmentType slot, int level)
+    {
+        PlayerInteraction? hero = playerInteraction;
+        if (hero is null) return false;
+        if (level == 0) hero.UpdateEquipment(slot);
+        hero.equipmentsLevel[(int)slot] += 1;
+        return true;
+    }
+
+    private void UpdatePotionTitle()
+    {
+        if (PotionIndex >= awardPresets.Count) return;
+        float amount = PotionHealthScales * (GameManager.Instance?.GetBaseHealth() ?? 0f);
+        string text = GameManager.GetShrinkedNumber(amount);
+        LocalizedString title = awardPresets[PotionIndex].nameKey;
+        if (title.TryGetValue(HealthAmountVariable, out IVariable variable) && variable is StringVariable shown)
+        {
+            if (shown.Value != text) shown.Value = text;
+        }
+        else
+        {
+            title[HealthAmountVariable] = new StringVariable { Value = text };
+        }
+    }
+
+    private void FindHero()
+    {
+        playerInteraction ??= Scene.FindObjectOfType<PlayerInteraction>();
+        buffUIManager ??= Scene.FindObjectOfType<BuffUIManager>();
+        // The run's boss plate is the one the hero's boss schedule drives.
+        bossPlateControl ??= playerInteraction?.bossControl;
+        awardPanel ??= Transform.Parent;
+    }
+
+    private int BossPlateType => bossPlateControl is null ? 0 : bossPlateControl.plateType;
+
+    private Text? PriceLabel => refreshButton is { } button && button.Transform.ChildCount > 0
+        ? button.Transform.GetChild(0).GameObject.GetComponent<Text>()
+        : null;
+
+    private static readonly int[] EmptySlots = [-1, -1, -1, -1, -1];
+
+    internal static void ResetStatics() => Instance = null;
+}
