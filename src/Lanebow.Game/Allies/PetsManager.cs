@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Awards;
 using Lanebow.Game.Core;
 using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
@@ -28,8 +29,15 @@ public class PetsManager : Component
     public Transform? dragonParent;
     public Template? petDogPrefab;
     public Template? petDragonPrefab;
+    public PetUpgradePanelControl? petUpgradePanelControl;
+    public BuffUIManager? buffUIManager;
 
-    protected override void Start() => TakeParents();
+    protected override void Start()
+    {
+        buffUIManager = BuffUIManager.Instance ?? Scene.FindObjectOfType<BuffUIManager>();
+        petUpgradePanelControl = Scene.FindObjectOfType<PetUpgradePanelControl>(includeInactive: true);
+        TakeParents();
+    }
 
     public void AddPetDog(int dogIndex) => AddPet(dragon: false, dogIndex);
 
@@ -84,11 +92,15 @@ public class PetsManager : Component
             RemoveLevel(parent, dragon, 1);
             counts[1] -= 3;
             counts[2] += 1;
-            Create(dragon, 2);
+            GameObject? top = Create(dragon, -1);
+            Announce(dragon, 1);
+            SetLevel(top, dragon, 2);
             AchievementsManager.instance?.SetAchievement((int)(dragon ? AchievementType.ACH_dragon : AchievementType.ACH_dog));
             return;
         }
-        Create(dragon, 1);
+        GameObject? merged = Create(dragon, -1);
+        if (level == 0) Announce(dragon, 0);
+        SetLevel(merged, dragon, 1);
     }
 
     private void Rebuild(bool dragon, int worth)
@@ -98,12 +110,30 @@ public class PetsManager : Component
         for (int i = 0; i < worth % 9 % 3; i++) AddPet(dragon, 0);
     }
 
+    /// <summary>The panel shows three pets of <paramref name="fromLevel"/> becoming one of the next level.</summary>
+    private void Announce(bool dragon, int fromLevel)
+    {
+        petUpgradePanelControl ??= Scene.FindObjectOfType<PetUpgradePanelControl>(includeInactive: true);
+        Award[]? catalogue = AwardsLoader.instance?.awardPresets;
+        int first = (int)(dragon ? AwardType.dragon0 : AwardType.dog0) + fromLevel;
+        if (petUpgradePanelControl is null || catalogue is null || catalogue.Length <= first + 1) return;
+        petUpgradePanelControl.PetUpgraded(catalogue[first], catalogue[first + 1]);
+    }
+
+    /// <summary>A new pet under its kind's parent at the origin; it finds its place from the next frame on. A level below 0 leaves the level to the caller.</summary>
     private GameObject? Create(bool dragon, int level)
     {
         Template? template = dragon ? petDragonPrefab : petDogPrefab;
         Transform? parent = dragon ? dragonParent : dogParent;
         if (template is null) return null;
         GameObject pet = Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
+        if (level >= 0) SetLevel(pet, dragon, level);
+        return pet;
+    }
+
+    private static void SetLevel(GameObject? pet, bool dragon, int level)
+    {
+        if (pet is null) return;
         if (dragon)
         {
             PetDragonControl? control = pet.GetComponent<PetDragonControl>();
@@ -122,7 +152,6 @@ public class PetsManager : Component
                 control.ActivateIndex();
             }
         }
-        return pet;
     }
 
     /// <summary>Removes the first three pets of <paramref name="level"/> under <paramref name="parent"/>.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Lanebow.Game.Allies;
+using Lanebow.Game.Awards;
+using Lanebow.Game.Content.Awards;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Content;
 using Lanebow.Game.Content.Run;
 using Lanebow.Game.Core;
@@ -23,7 +26,7 @@ internal sealed class AlliesWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public AlliesWorld(float heroSpeed = 0f, bool heroRuns = false)
+    public AlliesWorld(float heroSpeed = 0f, bool heroRuns = false, bool withPanel = false)
     {
         Host = LanebowGame.CreateHost(new HostOptions { Seed = 1 });
         Scene.Build(() =>
@@ -53,6 +56,13 @@ internal sealed class AlliesWorld : IDisposable
 
             Swords = AlliesContent.BuildSwordsManager();
             Pets = AlliesContent.BuildPetsManager();
+            if (withPanel)
+            {
+                // The announcement shows catalogue cards.
+                AwardRecords.Register();
+                new GameObject("AwardsLoader").AddComponent<AwardsLoader>();
+                Panel = PetUpgradePanelContent.Build();
+            }
             return Hero;
         });
     }
@@ -70,6 +80,8 @@ internal sealed class AlliesWorld : IDisposable
     public SwordsManager Swords { get; private set; } = null!;
 
     public PetsManager Pets { get; private set; } = null!;
+
+    public PetUpgradePanelControl? Panel { get; private set; }
 
     public static NullAudioBackend Audio => AudioSystem.NullBackend ?? throw new InvalidOperationException("The host has no null audio backend.");
 

@@ -40,6 +40,7 @@ public static class AlliesContent
         ConfigureLayers();
         BuildSwordsManager();
         BuildPetsManager();
+        PetUpgradePanelContent.Build();
     }
 
     /// <summary>
