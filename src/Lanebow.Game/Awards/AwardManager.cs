@@ -67,6 +67,8 @@ public class AwardManager : Component
     {
         Instance = this;
         petsManager = Scene.FindObjectOfType<PetsManager>();
+        // Here and not only in Start: the panel sleeps hidden, so Start waits for its first showing.
+        swordsManager = Scene.FindObjectOfType<SwordsManager>();
         Award[]? catalogue = AwardsLoader.instance?.awardPresets;
         awardPresets = catalogue is null ? new List<Award>() : new List<Award>(catalogue);
         awardPanel = Transform.Parent;
