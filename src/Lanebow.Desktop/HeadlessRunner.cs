@@ -1,5 +1,6 @@
 using Lanebow.Desktop.Audio;
 using Lanebow.Game;
+using Lanebow.Game.Bot;
 using Lanebow.Platform.Hosting;
 
 namespace Lanebow.Desktop;
@@ -13,10 +14,22 @@ public static class HeadlessRunner
         using var audio = DesktopAudio.Attach(options);
         Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
         StartScenes(host, options);
+        Autopilot? bot = CreateBot(host, options);
         long limit = FrameLimit(options);
-        for (long frame = 0; frame < limit && !host.QuitRequested; frame++) host.Step(options.Dt);
+        for (long frame = 0; frame < limit && !host.QuitRequested; frame++)
+        {
+            bot?.Tick();
+            host.Step(options.Dt);
+        }
+        if (bot is not null) Console.WriteLine(BotSummary(bot));
         return 0;
     }
+
+    /// <summary>The autopilot when --bot asks for it; it plays through the same inputs as a person.</summary>
+    public static Autopilot? CreateBot(GameHost host, DesktopOptions options) => options.Bot ? new Autopilot(host) { RunGoal = Autopilot.SessionRunGoal } : null;
+
+    public static string BotSummary(Autopilot bot) =>
+        $"Autopilot: {bot.RunsStarted} runs started, {bot.RunsEnded} ended, scores [{string.Join(", ", bot.Scores)}].";
 
     /// <summary>The menu first, always, so its long-lived objects exist; --start-run then goes straight on into a run.</summary>
     public static void StartScenes(GameHost host, DesktopOptions options)

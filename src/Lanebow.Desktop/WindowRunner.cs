@@ -61,6 +61,7 @@ public static class WindowRunner
             Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
 
             HeadlessRunner.StartScenes(host, options);
+            var bot = HeadlessRunner.CreateBot(host, options);
             bool screenshot = options.Screenshot is not null;
             long limit = FrameLimit(options);
             int appliedFrameRate = int.MinValue;
@@ -75,6 +76,7 @@ public static class WindowRunner
                 input.Poll(viewport);
                 if (DesktopInput.WheelDelta != 0f) UISystem.QueueScroll(DesktopInput.WheelDelta);
                 // A screenshot steps at the fixed step, so the same options give the same picture.
+                bot?.Tick();
                 host.Step(screenshot ? options.Dt : Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
 
                 Raylib.BeginDrawing();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Presentation;
@@ -14,7 +15,7 @@ public class DamageIndicatorLookatCam : Component
     public Transform? cam;
     public Vector3 pos;
 
-    protected override void Start() => cam ??= Scene.Find(CameraName)?.Transform;
+    protected override void Start() => cam ??= Camera.Main?.Transform ?? Scene.Find(CameraName)?.Transform;
 
     protected override void Update()
     {

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Lanebow.Game.Player;
+
+namespace Lanebow.Game.Bot;
+
+/// <summary>
+/// How much damage the hero can still put into a plate standing on its lane before the plate
+/// reaches it: the volleys it fires from the moment it is lined up, those of their arrows that
+/// fly within the board's width, counted only if they arrive before the plate rams the hero and
+/// before they have flown their range.
+/// </summary>
+public static class PlateJudge
+{
+    /// <summary>The hero touches a plate's volume this far before the plate's own place.</summary>
+    public const float ContactGap = 1.05f;
+
+    /// <summary>Arrows leave the hero this far ahead of it, and meet the board's face this far before the plate.</summary>
+    public const float ShotAhead = 0.55f;
+    public const float FaceAhead = 0.3f;
+
+    /// <summary>Half the board's width plus an arrow's radius: arrows within this of the plate's line hit.</summary>
+    public const float HitHalfWidth = 0.95f;
+
+    /// <summary>Fanned arrows are one unit apart at this distance.</summary>
+    public const float FanDistance = 60f;
+
+    /// <summary>No plan looks further than this into the time ahead.</summary>
+    public const float MaxSeconds = 12f;
+
+    public static float DamageBeforeContact(float distance, float alignDelay, in HeroStats hero)
+    {
+        if (hero.FireRate <= 0f || hero.ArrowSpeed <= 0f) return 0f;
+        float timeToContact = hero.RunSpeed > 0f ? (distance - ContactGap) / hero.RunSpeed : MaxSeconds;
+        timeToContact = MathF.Min(timeToContact, MaxSeconds);
+        if (timeToContact <= 0f) return 0f;
+        float period = 1f / hero.FireRate;
+        float total = 0f;
+        float first = hero.NextShot;
+        while (first < alignDelay) first += period;
+        for (float t = first; t < timeToContact; t += period)
+        {
+            float gap = distance - hero.RunSpeed * t - ShotAhead - FaceAhead;
+            if (gap > hero.ArrowRange) continue;
+            if (t + MathF.Max(0f, gap) / hero.ArrowSpeed >= timeToContact) break;
+            total += ArrowsOnTarget(MathF.Max(gap, 0f), hero.VolleySize) * hero.ArrowDamage * hero.CritFactor;
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// Damage of the arrows already in flight that will meet a plate at (<paramref name="px"/>,
+    /// <paramref name="pz"/>) within their range and before <paramref name="withinSeconds"/>.
+    /// </summary>
+    public static float InFlight(float px, float pz, float withinSeconds, float critFactor, IReadOnlyList<ProjectileControl> arrows)
+    {
+        float total = 0f;
+        for (int i = 0; i < arrows.Count; i++)
+        {
+            ProjectileControl arrow = arrows[i];
+            if (!arrow.GameObject.ActiveInHierarchy || arrow.speed <= 0f) continue;
+            Vector3 at = arrow.Transform.Position;
+            Vector3 forward = arrow.Transform.Forward;
+            if (forward.Z <= 0.01f) continue;
+            float along = (pz - FaceAhead - at.Z) / forward.Z;
+            if (along < -0.4f) continue;
+            along = MathF.Max(along, 0f);
+            if (MathF.Abs(at.X + forward.X * along - px) > HitHalfWidth) continue;
+            if (along > arrow.distance - arrow.timer * arrow.speed) continue;
+            if (along / arrow.speed >= withinSeconds) continue;
+            total += ProjectileControl.attackDamage * critFactor;
+        }
+        return total;
+    }
+
+    /// <summary>Arrows of a volley of <paramref name="volley"/> that pass within the board at <paramref name="distance"/>.</summary>
+    public static int ArrowsOnTarget(float distance, int volley)
+    {
+        int count = volley > 0 ? 1 : 0;
+        for (int i = 0; i < volley - 1; i++)
+        {
+            int offset = (i / 2) + 1;
+            if (offset * distance / FanDistance <= HitHalfWidth) count++;
+        }
+        return count;
+    }
+}

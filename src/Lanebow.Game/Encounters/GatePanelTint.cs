@@ -1,0 +1,27 @@
+using Lanebow.Platform.Graphics;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Encounters;
+
+/// <summary>Tints a gate's translucent panel and its burst shards with the colour of its label, whenever the label's colour changes.</summary>
+public class GatePanelTint : Component
+{
+    public Text? label;
+    public MeshRenderer? panel;
+    public MeshRenderer[] shards = [];
+    public byte panelAlpha = 105;
+
+    private UIColor shown = UIColor.Clear;
+
+    protected override void LateUpdate()
+    {
+        if (label is null) return;
+        UIColor color = label.Color;
+        if (color == shown) return;
+        shown = color;
+        Rgba tint = Rgba.FromFloats(color.R, color.G, color.B);
+        if (panel is not null) panel.Color = tint.WithAlpha(panelAlpha);
+        for (int i = 0; i < shards.Length; i++) shards[i].Color = tint;
+    }
+}

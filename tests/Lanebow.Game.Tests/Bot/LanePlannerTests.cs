@@ -1,0 +1,113 @@
+using Lanebow.Game.Bot;
+using Lanebow.Game.Core;
+using Lanebow.Game.Encounters;
+using Lanebow.Game.Tests.Encounters;
+
+namespace Lanebow.Game.Tests.Bot;
+
+public class LanePlannerTests
+{
+    /// <summary>The starting hero: runs at 3, steers at 3.5, one volley of 7 arrows of 10 a second, range 10 at speed 6.</summary>
+    private static HeroStats Hero(float x, float z, float health = 100f) =>
+        new(x, z, RunSpeed: 3f, SteerSpeed: 3.5f, FireRate: 1f, VolleySize: 7, ArrowDamage: 10f, ArrowRange: 10f,
+            ArrowSpeed: 6f, CritFactor: 1f, Health: health, Engulf: 0f, NextShot: 0.5f);
+
+    [Theory]
+    [InlineData(GateType.projectileDamage, GateType.swordCooldown, -1)]
+    [InlineData(GateType.swordCount, GateType.projectileFrequency, 1)]
+    [InlineData(GateType.horizontalSpeed, GateType.health, 1)]
+    [InlineData(GateType.projectileDuration, GateType.swordDamage, -1)]
+    public void It_heads_for_the_gate_worth_more(GateType left, GateType right, int side)
+    {
+        using var w = new EncounterWorld();
+        GateControl l = w.Gate(-1.1f, name: "Left");
+        GateControl r = w.Gate(1.1f, name: "Right");
+        w.Host.Step();
+        l.Initialize(left, false);
+        r.Initialize(right, false);
+
+        float target = new LanePlanner().Plan(Hero(0.5f * side * -1f, 0f), [], [l, r], swords: 0);
+
+        Assert.Equal(side * LanePlanner.LaneX, target);
+    }
+
+    [Fact]
+    public void A_plate_it_cannot_bring_down_in_time_outweighs_the_better_gate_behind_it()
+    {
+        using var w = new EncounterWorld();
+        GateControl l = w.Gate(-1.1f, name: "Left");
+        GateControl r = w.Gate(1.1f, name: "Right");
+        PlateControl wall = w.Plate(1.1f, 7f, health: 5000f);
+        w.Host.Step();
+        l.Initialize(GateType.swordCooldown, false);
+        r.Initialize(GateType.projectileDamage, true);
+        var planner = new LanePlanner();
+
+        Assert.Equal(-LanePlanner.LaneX, planner.Plan(Hero(1.1f, 0f), [wall], [l, r], 0));
+
+        // A plate it can bring down leaves the way to the better gate open.
+        wall.health = 40f;
+        Assert.Equal(LanePlanner.LaneX, planner.Plan(Hero(1.1f, 0f), [wall], [l, r], 0));
+    }
+
+    [Fact]
+    public void It_steps_aside_for_a_strong_plate_and_comes_back_for_the_gate_when_there_is_time()
+    {
+        using var w = new EncounterWorld();
+        GateControl l = w.Gate(-1.1f, name: "Left");
+        GateControl r = w.Gate(1.1f, name: "Right");
+        PlateControl wall = w.Plate(1.1f, 2f, health: 5000f);
+        w.Host.Step();
+        l.Initialize(GateType.swordCooldown, false);
+        r.Initialize(GateType.projectileDamage, true);
+        var planner = new LanePlanner();
+
+        Assert.Equal(-LanePlanner.LaneX, planner.Plan(Hero(1.1f, -4f), [wall], [l, r], 0));
+        // Past the plate's volume, the gate on its side is worth the switch back.
+        Assert.Equal(LanePlanner.LaneX, planner.Plan(Hero(-1.1f, 2.7f), [wall], [l, r], 0));
+    }
+
+    [Fact]
+    public void A_plate_whose_ram_would_cost_a_little_is_not_worth_a_worse_gate()
+    {
+        using var w = new EncounterWorld();
+        GateControl l = w.Gate(-1.1f, name: "Left");
+        GateControl r = w.Gate(1.1f, name: "Right");
+        PlateControl plate = w.Plate(1.1f, 7.5f, health: 5f);
+        w.Host.Step();
+        l.Initialize(GateType.swordCooldown, false);
+        r.Initialize(GateType.projectileDamage, false);
+        var planner = new LanePlanner();
+
+        // Lined up too late to shoot it down: a ram of 5 against 100 health is bearable for the better gate.
+        Assert.Equal(LanePlanner.LaneX, planner.Plan(Hero(-1.1f, 5f), [plate], [l, r], 0));
+        // Against 15 health it is not.
+        Assert.Equal(-LanePlanner.LaneX, planner.Plan(Hero(-1.1f, 5f, health: 15f), [plate], [l, r], 0));
+    }
+
+    [Theory]
+    [InlineData(7, 10f, 7)]
+    [InlineData(7, 30f, 3)]
+    [InlineData(15, 10f, 11)]
+    [InlineData(1, 50f, 1)]
+    [InlineData(0, 5f, 0)]
+    public void Arrows_on_target_are_those_of_the_fan_within_the_board(int volley, float distance, int expected) =>
+        Assert.Equal(expected, PlateJudge.ArrowsOnTarget(distance, volley));
+
+    [Fact]
+    public void Damage_before_contact_counts_only_volleys_that_arrive_in_time_and_in_range()
+    {
+        HeroStats hero = Hero(1.1f, 0f);
+
+        Assert.Equal(0f, PlateJudge.DamageBeforeContact(PlateJudge.ContactGap, 0f, hero));
+        float near = PlateJudge.DamageBeforeContact(4f, 0f, hero);
+        float mid = PlateJudge.DamageBeforeContact(10f, 0f, hero);
+        float far = PlateJudge.DamageBeforeContact(30f, 0f, hero);
+        Assert.Equal(70f, near);
+        Assert.True(mid > near);
+        // From far away only the last stretch, within the arrows' range, counts: a volley more at most.
+        Assert.Equal(210f, mid);
+        Assert.InRange(far, mid, mid + 70f);
+        Assert.True(PlateJudge.DamageBeforeContact(10f, 1.5f, hero) < mid);
+    }
+}
