@@ -41,6 +41,7 @@ public static class AlliesContent
         BuildSwordsManager();
         BuildPetsManager();
         PetUpgradePanelContent.Build();
+        if (AlliesShowcase.RequestedSwords() is { } swords) new GameObject("AlliesShowcase").AddComponent<AlliesShowcase>().swords = swords;
     }
 
     /// <summary>

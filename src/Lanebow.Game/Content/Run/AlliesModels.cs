@@ -37,7 +37,7 @@ public static class AlliesModels
     public static readonly Rgba[] DragonMembrane = [Rgba.FromHex("#3E8E4A"), Rgba.FromHex("#C8541E"), Rgba.FromHex("#E0483E")];
 
     public static readonly float[] DogScale = [0.62f, 0.76f, 0.92f];
-    public static readonly float[] DragonScaleFactor = [0.5f, 0.64f, 0.8f];
+    public static readonly float[] DragonScaleFactor = [0.36f, 0.46f, 0.58f];
 
     private static readonly Mesh UnitBox = Mesh.Box();
     private static readonly Mesh UnitCylinder = Mesh.Cylinder(8);
@@ -87,9 +87,9 @@ public static class AlliesModels
 
     /// <summary>A glowing ball with a hot core; the pool scales it by the dragon's level.</summary>
     public static Mesh Fireball => fireball ??= Mesh.Combine("PetFireball",
-        MeshPart.Create(UnitSphere, Vector3.Zero, new Vector3(0.3f), Rgba.FromHex("#FF7A1F")),
-        MeshPart.Create(UnitSphere, new Vector3(0f, 0.02f, 0.04f), new Vector3(0.2f), Rgba.FromHex("#FFE27A")),
-        MeshPart.Create(UnitCone, new Vector3(0f, 0f, -0.2f), Quat.Euler(-90f, 0f, 0f), new Vector3(0.22f, 0.3f, 0.22f), Rgba.FromHex("#FF4A1A")));
+        MeshPart.Create(UnitSphere, Vector3.Zero, new Vector3(0.2f), Rgba.FromHex("#FF7A1F")),
+        MeshPart.Create(UnitSphere, new Vector3(0f, 0.015f, 0.03f), new Vector3(0.13f), Rgba.FromHex("#FFE27A")),
+        MeshPart.Create(UnitCone, new Vector3(0f, 0f, -0.14f), Quat.Euler(-90f, 0f, 0f), new Vector3(0.14f, 0.22f, 0.14f), Rgba.FromHex("#FF4A1A")));
 
     /// <summary>The line colour of a look (steel for the plain one) brightened by its level.</summary>
     public static Rgba BladeColor(int look)
@@ -110,7 +110,8 @@ public static class AlliesModels
     private static Mesh BuildSword(int look)
     {
         int level = look == 0 ? 0 : (look - 1) % 4;
-        float size = 1f + 0.12f * level;
+        // Small beside the hero: sixty of them hover in a ball about his size.
+        float size = 0.8f * (1f + 0.12f * level);
         Rgba blade = BladeColor(look);
         Rgba edge = Lighten(blade, 0.55f);
         Rgba guard = look == 0 ? Rgba.FromHex("#8C96A0") : level >= 1 ? Gold : Rgba.FromHex("#9AA3AD");
