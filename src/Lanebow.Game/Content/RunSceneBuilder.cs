@@ -16,6 +16,7 @@ public static class RunSceneBuilder
         AudioContent.Build();
         RunHud hud = HudContent.Build();
         Player.PlayerInteraction hero = HeroContent.Build(hud);
+        AlliesContent.Build();
         var managerObject = new GameObject("GameManager");
         managerObject.AddComponent<GameStatTracker>();
         var manager = managerObject.AddComponent<GameManager>();

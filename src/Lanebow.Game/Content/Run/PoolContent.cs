@@ -13,7 +13,8 @@ public static class PoolContent
     /// <summary>A 7-arrow volley every second that lives under two seconds: about 14 in the air, room for wider volleys.</summary>
     public const int ArrowCopies = 40;
 
-    public static readonly Template FireballTemplate = new("Fireball", () => new GameObject("Fireball") { Layer = Layers.Fireball, Tag = "Fireball" });
+    /// <summary>The pet dragons' fireball.</summary>
+    public static readonly Template FireballTemplate = AlliesContent.FireballTemplate;
 
     public static readonly Template EnemyFireballTemplate = new("FireballEnemy", () => new GameObject("FireballEnemy") { Layer = Layers.Fireball });
 
