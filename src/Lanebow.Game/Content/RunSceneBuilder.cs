@@ -10,11 +10,16 @@ public static class RunSceneBuilder
     public static void Build()
     {
         LongLivedContent.Ensure();
-        var hero = new GameObject("Player") { Tag = "Player" }.AddComponent<Player.PlayerInteraction>();
-        hero.health = 100f;
+        Layers.Configure();
+        EnvironmentContent.Build();
+        PoolContent.Build();
+        RunHud hud = HudContent.Build();
+        Player.PlayerInteraction hero = HeroContent.Build(hud);
         var managerObject = new GameObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.debugMode = LanebowGame.Options.DebugMode;
+        manager.trunkControls = TrackContent.Build();
         RunPanelsContent.Build(manager);
+        hero.upgradePanel = manager.awardPanel;
     }
 }

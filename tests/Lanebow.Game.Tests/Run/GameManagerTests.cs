@@ -50,7 +50,7 @@ public class GameManagerTests
     {
         using var run = new RunFixture();
         int before = GameDataManager.money;
-        run.Hero.score = score;
+        run.SetScore(score);
         run.Manager.bossDefeated = bosses;
         run.Manager.finalBossDefeated = finals;
         run.Manager.SaveRecord();
@@ -63,7 +63,7 @@ public class GameManagerTests
     public void AfterAReviveTheSecondPayoutPaysOnlyTheDifference()
     {
         using var run = new RunFixture();
-        run.Hero.score = 1000;
+        run.SetScore(1000);
         run.Kill();
         Assert.True(run.Manager.isGameOver);
         Assert.Equal(10, GameDataManager.money);
@@ -76,7 +76,7 @@ public class GameManagerTests
         run.Host.Step();
         Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
 
-        run.Hero.score = 2500;
+        run.SetScore(2500);
         run.Kill();
         Assert.Equal(25, GameDataManager.money);
         Assert.Equal(new[] { 2500, 1000 }, GameDataManager.records.Select(r => r.score));
@@ -86,7 +86,7 @@ public class GameManagerTests
     public void GameOverRunsOnceUntilARevive()
     {
         using var run = new RunFixture();
-        run.Hero.score = 500;
+        run.SetScore(500);
         run.Kill();
         run.Host.Run(10);
         run.Manager.GameOver();
@@ -104,7 +104,7 @@ public class GameManagerTests
     public void LeavingARunningRunPaysAndRecordsIt(string button)
     {
         using var run = new RunFixture();
-        run.Hero.score = 300;
+        run.SetScore(300);
         run.Manager.gamePausePanel!.SetActive(true);
         run.Host.Click(button);
         Assert.Equal(3, GameDataManager.money);
@@ -121,7 +121,7 @@ public class GameManagerTests
     public void LeavingAfterGameOverPaysNothingMore(string button)
     {
         using var run = new RunFixture();
-        run.Hero.score = 300;
+        run.SetScore(300);
         run.Kill();
         run.Host.Click(button);
         run.Host.Step();
@@ -193,7 +193,7 @@ public class GameManagerTests
             using (var run = new RunFixture(dir))
             {
                 run.Host.RunSeconds(2f);
-                run.Hero.score = 1234;
+                run.SetScore(1234);
                 run.Manager.bossDefeated = 5;
                 run.Kill();
                 Assert.True(File.Exists(run.SavePath));

@@ -45,6 +45,17 @@ internal sealed class RunFixture : IDisposable
 
     private bool OwnsDirectory { get; }
 
+    /// <summary>
+    /// Puts the hero where the score reads <paramref name="score"/>: the score is the distance run,
+    /// recomputed from the hero's place every frame, so setting the number alone would not last.
+    /// </summary>
+    public void SetScore(int score)
+    {
+        var p = Hero.Transform.Position;
+        Hero.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, PlayerInteraction.StartLine + score + 0.01f);
+        Hero.score = score;
+    }
+
     /// <summary>Takes the hero's health away and lets the frame notice.</summary>
     public void Kill()
     {

@@ -1,0 +1,11 @@
+using Lanebow.Platform.Scene;
+
+namespace Lanebow.Game.Allies;
+
+/// <summary>The run's flying swords. The hero asks for one when it mounts a sword; the swords themselves come with the allies' own work.</summary>
+public class SwordsManager : Component
+{
+    public void GenerateSword()
+    {
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Lanebow.Game.Player;
+using Lanebow.Platform.Animation;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Content.Run;
+
+/// <summary>
+/// The run's interface in the 1080 × 1920 reference space: the score at the top centre, the
+/// progress bar at the left edge with the hero icon climbing it, the text pop, the hero's health
+/// above the hero, the boss-fight banner (hidden), and the two steering buttons at the bottom.
+/// The steering buttons and the health stay on screen in the boss fight; the rest gives way.
+/// </summary>
+public static class HudContent
+{
+    public static readonly UIColor Outline = UIColor.FromBytes(0x1B, 0x22, 0x30);
+    public static readonly UIColor TunicBlue = UIColor.FromBytes(0x3B, 0x7D, 0xD8);
+    public static readonly UIColor Gold = UIColor.FromBytes(0xFF, 0xC4, 0x3D);
+    public static readonly UIColor SteerColor = new(1f, 1f, 1f, 0.32f);
+
+    /// <summary>Where the health label sits above the hero's head for the run camera.</summary>
+    public static readonly Vector2 HealthLabelAt = new(540f, 1080f);
+
+    public const float SteerButtonSize = 300f;
+
+    public static RunHud Build()
+    {
+        Canvas game = UIFactory.CreateCanvas("GameCanvas", 0);
+        Text score = Label("ScoreText", game.Transform, "0", 120f);
+        score.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 150f));
+        ProgressSliderControl progress = ProgressBar(game.Transform);
+        Text pop = PopText(game.Transform);
+
+        Canvas boss = UIFactory.CreateCanvas("BossFightCanvas", 0);
+        Text banner = Label("BossBanner", boss.Transform, "BOSS", 110f);
+        banner.Color = UIColor.FromBytes(0xE0, 0x48, 0x3E);
+        banner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 150f));
+        boss.GameObject.SetActive(false);
+
+        Canvas hero = UIFactory.CreateCanvas("HeroCanvas", 1);
+        Text health = Label("HealthText", hero.Transform, "100", 64f);
+        health.RectTransform!.Place(new Vector2(0f, 0f), HealthLabelAt, new Vector2(300f, 90f));
+        health.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+
+        RectTransform android = UIFactory.CreateRect("AndroidUI", hero.Transform).Stretch();
+        Button left = SteerButton("LeftButton", android.Transform, "←", new Vector2(0f, 1f), new Vector2(40f, -60f));
+        Button right = SteerButton("RightButton", android.Transform, "→", new Vector2(1f, 1f), new Vector2(-40f, -60f));
+        var steering = android.GameObject.AddComponent<SteeringInput>();
+        steering.leftButton = left;
+        steering.rightButton = right;
+        android.GameObject.SetActive(false);
+
+        return new RunHud
+        {
+            GameCanvas = game.GameObject,
+            BossFightCanvas = boss.GameObject,
+            AndroidUI = android.GameObject,
+            Steering = steering,
+            HealthText = health,
+            ScoreText = score,
+            PopText = pop,
+            Progress = progress,
+        };
+    }
+
+    /// <summary>Bold white with a dark outline, legible over the scene.</summary>
+    private static Text Label(string name, Transform parent, string text, float size)
+    {
+        Text label = UIFactory.CreateText(name, parent, text, size);
+        label.FontStyle = FontStyle.Bold;
+        label.OutlineColor = Outline;
+        label.OutlineWidth = 5f;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return label;
+    }
+
+    /// <summary>
+    /// A vertical bar of the height the fill and icon constants fit, hugging the left edge: a
+    /// white rim around a dark track that fills with gold, the hero's face climbing beside it.
+    /// </summary>
+    private static ProgressSliderControl ProgressBar(Transform parent)
+    {
+        var size = new Vector2(40f, ProgressSliderControl.BarHeight);
+        Image rim = Plain(UIFactory.CreateImage("ProgressRim", parent, new UIColor(1f, 1f, 1f, 0.85f), null, 30f));
+        rim.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(50f, -80f), size + new Vector2(16f, 16f));
+        Image back = Plain(UIFactory.CreateImage("ProgressBar", rim.Transform, new UIColor(0.1f, 0.13f, 0.19f, 0.8f), null, 20f));
+        back.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Image fill = Plain(UIFactory.CreateImage("Fill", back.Transform, Gold, null, 20f));
+        fill.RectTransform!.Stretch();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillOrigin = (int)OriginVertical.Bottom;
+
+        Image icon = Plain(UIFactory.CreateImage("HeroIcon", back.Transform, UIColor.White, null, 48f));
+        icon.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 292f), new Vector2(96f, 96f));
+        Image ring = Plain(UIFactory.CreateImage("Ring", icon.Transform, TunicBlue, null, 42f));
+        ring.RectTransform!.Stretch(6f, 6f, 6f, 6f);
+        Image face = Plain(UIFactory.CreateImage("Face", ring.Transform, UIColor.FromBytes(0xF2, 0xC9, 0xA0), null, 34f));
+        face.RectTransform!.Stretch(8f, 8f, 8f, 8f);
+        Image hair = Plain(UIFactory.CreateImage("Hair", face.Transform, UIColor.FromBytes(0x6B, 0x43, 0x22), null, 18f));
+        hair.RectTransform!.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 24f));
+        Image eyes = Plain(UIFactory.CreateImage("Eyes", face.Transform, UIColor.FromBytes(0x2A, 0x22, 0x30), null, 3f));
+        eyes.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(30f, 7f));
+
+        var control = back.GameObject.AddComponent<ProgressSliderControl>();
+        control.filledImage = fill;
+        control.heroIcon = icon.RectTransform;
+        return control;
+    }
+
+    /// <summary>Artwork only: the bar never takes a press from the scene behind it.</summary>
+    private static Image Plain(Image image)
+    {
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text PopText(Transform parent)
+    {
+        Text pop = Label("PopText", parent, "", 84f);
+        pop.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(900f, 120f));
+        pop.GameObject.AddComponent<CanvasGroup>();
+        var animator = pop.GameObject.AddComponent<Animator>();
+        animator.Rig.AddPart(pop.Transform);
+        animator.Controller = TextPopAnimation.Controller;
+        GameObject go = pop.GameObject;
+        animator.BindEvent(TextPopAnimation.EndEvent, () => go.SetActive(false));
+        go.SetActive(false);
+        return pop;
+    }
+
+    private static Button SteerButton(string name, Transform parent, string glyph, Vector2 corner, Vector2 offset)
+    {
+        Button button = UIFactory.CreateButton(name, parent, glyph, SteerColor, SteerButtonSize * 0.5f);
+        RectTransform rect = button.GetComponent<RectTransform>()!;
+        rect.Place(corner, offset, new Vector2(SteerButtonSize, SteerButtonSize));
+        button.PressedColor = new UIColor(0.55f, 0.55f, 0.6f, 1f);
+        Text label = button.GetComponentInChildren<Text>()!;
+        label.FontSize = 150f;
+        label.Color = new UIColor(1f, 1f, 1f, 0.9f);
+        label.OutlineColor = Outline.WithAlpha(0.5f);
+        label.OutlineWidth = 4f;
+        return button;
+    }
+}

@@ -1,0 +1,42 @@
+using Lanebow.Game.Core;
+using Lanebow.Game.Presentation;
+using Lanebow.Platform.Scene;
+
+namespace Lanebow.Game.Content.Run;
+
+/// <summary>
+/// The run's object pool with its five pools in <see cref="PoolIndex"/> order. The fireball and
+/// number templates are bare holders until their own work gives them a look and behaviour.
+/// </summary>
+public static class PoolContent
+{
+    /// <summary>A 7-arrow volley every second that lives under two seconds: about 14 in the air, room for wider volleys.</summary>
+    public const int ArrowCopies = 40;
+
+    public static readonly Template FireballTemplate = new("Fireball", () => new GameObject("Fireball") { Layer = Layers.Fireball, Tag = "Fireball" });
+
+    public static readonly Template EnemyFireballTemplate = new("FireballEnemy", () => new GameObject("FireballEnemy") { Layer = Layers.Fireball });
+
+    public static readonly Template HealthPopTemplate = new("HealthPop", () =>
+    {
+        var go = new GameObject("HealthPop");
+        go.AddComponent<TextPopAnimControl>();
+        new GameObject("Number", go.Transform);
+        return go;
+    });
+
+    public static readonly Template DamagePopTemplate = new("DamagePop", () => new GameObject("DamagePop"));
+
+    public static ObjectPooler Build()
+    {
+        var go = new GameObject("ObjectPooler");
+        ObjectPooler pooler = go.AddComponent<ObjectPooler>();
+        // Must follow PoolIndex: projectile, fireball, fireballEnemy, healthPop, damagePop.
+        pooler.itemsToPool.Add(new ObjectPoolItem(ArrowContent.Template, ArrowCopies, true));
+        pooler.itemsToPool.Add(new ObjectPoolItem(FireballTemplate, 10, true));
+        pooler.itemsToPool.Add(new ObjectPoolItem(EnemyFireballTemplate, 10, true));
+        pooler.itemsToPool.Add(new ObjectPoolItem(HealthPopTemplate, 10, true));
+        pooler.itemsToPool.Add(new ObjectPoolItem(DamagePopTemplate, 30, true));
+        return pooler;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Lanebow.Game.Encounters;
+using Lanebow.Platform.Graphics;
+using Lanebow.Platform.Physics;
+using Lanebow.Platform.Scene;
+
+namespace Lanebow.Game.Content.Run;
+
+/// <summary>
+/// The endless track: a ring of three 20-unit segments ("Trunk", "Trunk (1)", "Trunk (2)") that
+/// leapfrog ahead of the hero, a start piece behind the first one, and the far scenery 60 units
+/// ahead. Each segment's child 0 is its ground and scenery; children 1–4 are its two gates and
+/// its two plate slots.
+/// </summary>
+public static class TrackContent
+{
+    public const int SegmentCount = 3;
+
+    /// <summary>Half the sand path's width: the lane plus a margin.</summary>
+    public const float PathHalfWidth = 2.5f;
+
+    public static TrunkControl[] Build()
+    {
+        var segments = new TrunkControl[SegmentCount];
+        for (int i = 0; i < SegmentCount; i++) segments[i] = Segment(i);
+        StartPiece();
+        var distant = new GameObject("DistantTrunk");
+        distant.Transform.Position = new Vector3(0f, 0f, DistantTrunkControl.LeadDistance);
+        distant.AddComponent<DistantTrunkControl>();
+        MeshRenderer.AddTo(distant, TrackModels.Distant, Rgba.White);
+        return segments;
+    }
+
+    private static TrunkControl Segment(int index)
+    {
+        var go = new GameObject(index == 0 ? "Trunk" : $"Trunk ({index})");
+        go.Transform.Position = new Vector3(0f, 0f, index * TrunkControl.SegmentLength);
+
+        Transform ground = Ground(go.Transform, "Ground", TrunkControl.SegmentLength);
+        MeshRenderer.AddTo(ground.GameObject, TrackModels.Segment(index), Rgba.White);
+
+        Slot<GateControl>(go.Transform, "GateLeft", new Vector3(-1.1f, 0f, 8f), Layers.Gate);
+        Slot<GateControl>(go.Transform, "GateRight", new Vector3(1.1f, 0f, 8f), Layers.Gate);
+        Slot<PlateControl>(go.Transform, "Plate", new Vector3(1.1f, 0f, 14f), Layers.Enemy);
+        Slot<PlateControl>(go.Transform, "Plate2", new Vector3(-1.1f, 0f, 16f), Layers.Enemy).SetActive(false);
+
+        var trunk = go.AddComponent<TrunkControl>();
+        trunk.initialTrunkCount = SegmentCount;
+        return trunk;
+    }
+
+    /// <summary>Ground behind the first segment, so the camera never looks past the start of the ring.</summary>
+    private static void StartPiece()
+    {
+        var go = new GameObject("StartGround");
+        go.Transform.Position = new Vector3(0f, 0f, -TrunkControl.SegmentLength);
+        Transform ground = Ground(go.Transform, "Ground", TrunkControl.SegmentLength);
+        MeshRenderer.AddTo(ground.GameObject, TrackModels.Segment(3), Rgba.White);
+    }
+
+    /// <summary>A solid floor box under the path, its top at y = 0, spanning the segment's length.</summary>
+    private static Transform Ground(Transform parent, string name, float length)
+    {
+        var ground = new GameObject(name, parent) { Layer = Layers.Track };
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(PathHalfWidth * 2f, 0.4f, length);
+        floor.Center = new Vector3(0f, -0.2f, length * 0.5f);
+        return ground.Transform;
+    }
+
+    private static GameObject Slot<T>(Transform parent, string name, Vector3 localPosition, int layer) where T : Component, new()
+    {
+        var go = new GameObject(name, parent) { Layer = layer };
+        go.Transform.LocalPosition = localPosition;
+        go.AddComponent<T>();
+        return go;
+    }
+}

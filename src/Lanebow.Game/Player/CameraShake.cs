@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+using Lanebow.Game.Core;
+using Lanebow.Game.Progress;
+using Lanebow.Platform.Mathematics;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.Time;
+
+namespace Lanebow.Game.Player;
+
+/// <summary>
+/// The camera rig, the hero's child 1 with the camera as its child 0. Moves the camera to the
+/// close boss-fight view and back (easing the hero's speed back on the way out), keeps the rig on
+/// the lane's centre line when the fixed-camera setting is on, and shakes for the giant's blows.
+/// </summary>
+public class CameraShake : Component
+{
+    public CameraState cameraState = CameraState.normal;
+    public float timer;
+    public float shiftInterval = 1.75f;
+    public Transform? cam;
+    public Vector3 camOriginalPos;
+    public Quaternion camOriginalRot = Quaternion.Identity;
+    public Vector3 closePosition = new(0f, 2.76f, -4f);
+    public Quaternion closeRotation = Quat.Euler(10f, 0f, 0f);
+    public float lerpInterval;
+    public PlayerMove? playerMove;
+    public float originalSpeed;
+    public bool cameraHasReset;
+
+    protected override void Start()
+    {
+        cam = Transform.GetChild(0);
+        camOriginalPos = cam.LocalPosition;
+        camOriginalRot = cam.LocalRotation;
+        playerMove = Scene.FindObjectOfType<PlayerMove>();
+    }
+
+    protected override void Update()
+    {
+        switch (cameraState)
+        {
+            case CameraState.normal:
+            case CameraState.close:
+                timer = 0f;
+                break;
+            case CameraState.shiftToClose:
+                if (Shift(camOriginalPos, camOriginalRot, closePosition, closeRotation)) cameraState = CameraState.close;
+                break;
+            case CameraState.shiftToNormal:
+                bool done = Shift(closePosition, closeRotation, camOriginalPos, camOriginalRot);
+                if (playerMove is not null) playerMove.speed = Mathf.Lerp(0f, originalSpeed, lerpInterval);
+                if (done) cameraState = CameraState.normal;
+                break;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (GameDataManager.cameraFixed)
+        {
+            Vector3 p = Transform.Position;
+            Transform.Position = new Vector3(0f, p.Y, p.Z);
+            cameraHasReset = false;
+        }
+        else if (!cameraHasReset)
+        {
+            cameraHasReset = true;
+            Vector3 local = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(0f, local.Y, local.Z);
+        }
+    }
+
+    /// <summary>Shakes the rig for <paramref name="duration"/> seconds; the caller runs it, so it stops unfinished when the caller goes.</summary>
+    public IEnumerator Shake(float duration, float magnitude)
+    {
+        Vector3 rest = Vector3.Zero;
+        float elapsed = 0f;
+        while (elapsed < duration)
+        {
+            Transform.LocalPosition = new Vector3(Rand.Range(-1f, 1f) * magnitude, Rand.Range(-1f, 1f) * magnitude, 0f);
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+        Transform.LocalPosition = rest;
+    }
+
+    /// <summary>One frame of a camera move; true once the move has taken its whole interval.</summary>
+    private bool Shift(Vector3 fromPosition, Quaternion fromRotation, Vector3 toPosition, Quaternion toRotation)
+    {
+        timer += Time.DeltaTime;
+        // The square root front-loads the move: quick at first, gentle at the end.
+        lerpInterval = MathF.Sqrt(timer / shiftInterval);
+        float t = Mathf.Clamp01(lerpInterval);
+        if (cam is not null)
+        {
+            cam.LocalPosition = Vector3.Lerp(fromPosition, toPosition, t);
+            cam.LocalRotation = Quat.Lerp(fromRotation, toRotation, t);
+        }
+        return timer >= shiftInterval;
+    }
+}
