@@ -8,4 +8,9 @@ public class SwordsManager : Component
     public void GenerateSword()
     {
     }
+
+    public void GenerateMultipleSwords(int count)
+    {
+        for (int i = 0; i < count; i++) GenerateSword();
+    }
 }

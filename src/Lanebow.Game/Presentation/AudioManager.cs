@@ -15,6 +15,9 @@ public class AudioManager : Component
     public AudioSource? playerHurtAudio;
     public AudioClip? playerHurtAudioClip;
     public AudioSource? engulfAudio;
+    public AudioSource? chestAudio;
+    public AudioSource? engulfIconAudio;
+    public AudioSource? upgradeAudio;
 
     protected override void Awake() => Instance = this;
 

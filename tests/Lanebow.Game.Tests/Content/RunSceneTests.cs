@@ -157,6 +157,8 @@ public class RunSceneTests
         using var host = RunScene();
         var hero = host.Find<PlayerInteraction>()!;
         var segments = host.FindAll<TrunkControl>();
+        // Plates now ram the hero; this run is about the track, so nothing may end it early.
+        hero.health = 1e9f;
 
         host.RunSeconds(60f);
 

@@ -48,6 +48,8 @@ public class BossScheduleTests
         using var w = new HeroWorld(withBossPlate: true);
         w.Boss!.Initialize(4);
         w.PlaceAtScore(score);
+        // A standing boss waits ahead of the hero; one left behind would be passed and go.
+        w.Boss.Transform.Position = w.Hero.Transform.Position + new System.Numerics.Vector3(0f, 0f, 10f);
 
         w.Host.Run(3);
 

@@ -25,7 +25,7 @@ public static class PoolContent
         return go;
     });
 
-    public static readonly Template DamagePopTemplate = new("DamagePop", () => new GameObject("DamagePop"));
+    public static Template DamagePopTemplate => PlateContent.DamageNumberTemplate;
 
     public static ObjectPooler Build()
     {

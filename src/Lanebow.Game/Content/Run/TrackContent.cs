@@ -21,6 +21,7 @@ public static class TrackContent
 
     public static TrunkControl[] Build()
     {
+        GateContent.BuildGlobalTexts();
         var segments = new TrunkControl[SegmentCount];
         for (int i = 0; i < SegmentCount; i++) segments[i] = Segment(i);
         StartPiece();
@@ -39,10 +40,11 @@ public static class TrackContent
         Transform ground = Ground(go.Transform, "Ground", TrunkControl.SegmentLength);
         MeshRenderer.AddTo(ground.GameObject, TrackModels.Segment(index), Rgba.White);
 
-        Slot<GateControl>(go.Transform, "GateLeft", new Vector3(-1.1f, 0f, 8f), Layers.Gate);
-        Slot<GateControl>(go.Transform, "GateRight", new Vector3(1.1f, 0f, 8f), Layers.Gate);
-        Slot<PlateControl>(go.Transform, "Plate", new Vector3(1.1f, 0f, 14f), Layers.Enemy);
-        Slot<PlateControl>(go.Transform, "Plate2", new Vector3(-1.1f, 0f, 16f), Layers.Enemy).SetActive(false);
+        // The first segment's gates are the ones the hero meets first.
+        GateContent.Build(go.Transform, "GateLeft", new Vector3(-1.1f, 0f, 8f), firstGate: index == 0);
+        GateContent.Build(go.Transform, "GateRight", new Vector3(1.1f, 0f, 8f), firstGate: index == 0);
+        PlateContent.Build(go.Transform, "Plate", new Vector3(1.1f, 0f, 14f));
+        PlateContent.Build(go.Transform, "Plate2", new Vector3(-1.1f, 0f, 16f)).GameObject.SetActive(false);
 
         var trunk = go.AddComponent<TrunkControl>();
         trunk.initialTrunkCount = SegmentCount;
@@ -66,13 +68,5 @@ public static class TrackContent
         floor.Size = new Vector3(PathHalfWidth * 2f, 0.4f, length);
         floor.Center = new Vector3(0f, -0.2f, length * 0.5f);
         return ground.Transform;
-    }
-
-    private static GameObject Slot<T>(Transform parent, string name, Vector3 localPosition, int layer) where T : Component, new()
-    {
-        var go = new GameObject(name, parent) { Layer = layer };
-        go.Transform.LocalPosition = localPosition;
-        go.AddComponent<T>();
-        return go;
     }
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Lanebow.Game.Core;
+using Lanebow.Game.Encounters;
+using Lanebow.Game.Presentation;
+using Lanebow.Platform.Animation;
+using Lanebow.Platform.Audio;
+using Lanebow.Platform.Physics;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Content.Run;
+
+/// <summary>
+/// An ordinary enemy plate in its documented layout: the board (child 0) facing the hero, the
+/// plate's label canvas (child 1: the health number, the engulf icon and the damage-number
+/// anchor with its four groups), and the enemy holder (child 2: a small green goblin and a
+/// stronger red ogre). A capsule trigger on the plate layer spans the board. Also the chest a
+/// plate leaves, the floating damage number the pool hands out, and the hit sounds.
+/// </summary>
+public static class PlateContent
+{
+    /// <summary>The label canvas draws a hundred of its units to the world unit.</summary>
+    public const float CanvasScale = 0.01f;
+
+    /// <summary>Where the board's face and the numbers above it sit on the plate.</summary>
+    public const float BoardHeight = 0.75f;
+    public const float BoardWidth = 1.7f;
+    public const float BoardTall = 0.8f;
+
+    /// <summary>Below the run's interface; the world's labels are part of the picture.</summary>
+    public const int LabelCanvasOrder = -10;
+
+    public const float HealthFontSize = 64f;
+    public const float NumberFontSize = 54f;
+
+    public static readonly UIColor LabelOutline = UIColor.FromBytes(0x1B, 0x22, 0x30);
+
+    /// <summary>Number styles in <see cref="DamageIndicatorType"/> order: white, red-orange and larger, blue, green.</summary>
+    private static readonly (string Name, UIColor Color, float Size)[] NumberStyles =
+    [
+        ("Normal", UIColor.White, NumberFontSize),
+        ("Crit", UIColor.FromBytes(0xFF, 0x5A, 0x1E), NumberFontSize * 1.35f),
+        ("Sword", UIColor.FromBytes(0x5C, 0xB8, 0xFF), NumberFontSize),
+        ("Pet", UIColor.FromBytes(0x6C, 0xE0, 0x5A), NumberFontSize),
+    ];
+
+    public static readonly Template ChestTemplate = new("Chest", BuildChest);
+
+    public static readonly Template DamageNumberTemplate = new("DamagePop", BuildDamageNumber);
+
+    /// <summary>A short wooden knock.</summary>
+    public static readonly SoundRecipe Knock = new("plate-knock",
+        new SoundLayer { Wave = WaveShape.Sine, Frequency = 210f, EndFrequency = 120f, SlideTime = 0.07f, Duration = 0.12f, Volume = 0.9f, Envelope = Envelope.Percussive(0.1f) },
+        new SoundLayer { Wave = WaveShape.Noise, Frequency = 0f, Duration = 0.06f, Volume = 0.6f, Envelope = Envelope.Percussive(0.05f), Filter = FilterMode.BandPass, Cutoff = 1100f, Resonance = 3f })
+    { Peak = 0.5f };
+
+    /// <summary>A sharper crack for critical hits.</summary>
+    public static readonly SoundRecipe Crack = new("plate-crack",
+        new SoundLayer { Wave = WaveShape.Noise, Frequency = 0f, Duration = 0.09f, Volume = 0.9f, Envelope = Envelope.Percussive(0.08f), Filter = FilterMode.HighPass, Cutoff = 2400f },
+        new SoundLayer { Wave = WaveShape.Triangle, Frequency = 720f, EndFrequency = 260f, SlideTime = 0.08f, Duration = 0.1f, Volume = 0.6f, Envelope = Envelope.Percussive(0.09f) },
+        new SoundLayer { Wave = WaveShape.Sine, Frequency = 160f, EndFrequency = 90f, SlideTime = 0.1f, Duration = 0.14f, Volume = 0.7f, Envelope = Envelope.Percussive(0.12f) })
+    { Peak = 0.6f };
+
+    /// <summary>An ordinary plate in a segment's slot, at the place the scene gives it until its segment first sets it up.</summary>
+    public static PlateControl Build(Transform segment, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name, segment) { Layer = Layers.Enemy };
+        go.Transform.LocalPosition = localPosition;
+
+        var trigger = go.AddComponent<CapsuleCollider>();
+        trigger.IsTrigger = true;
+        trigger.Direction = 0;
+        trigger.Radius = 0.5f;
+        trigger.Height = BoardWidth;
+        trigger.Center = new Vector3(0f, BoardHeight, 0.2f);
+
+        var sound = go.AddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
+        sound.OutputGroup = MixerGroup.Effects;
+        sound.Volume = 0.8f;
+
+        var plate = go.AddComponent<PlateControl>();
+        plate.audioSource = sound;
+        plate.capsuleCollider = trigger;
+        plate.hitSound = ClipCache.GetOrRender(Knock);
+        plate.critSound = ClipCache.GetOrRender(Crack);
+        plate.chestPrefab = ChestTemplate;
+        plate.enemyLayer = Layers.EnemyMask;
+
+        var board = new GameObject("Board", go.Transform);
+        PlateModels.Board(board.Transform);
+
+        var canvasObject = new GameObject("PlateCanvas", go.Transform);
+        canvasObject.Transform.LocalPosition = new Vector3(0f, BoardHeight, -0.09f);
+        canvasObject.Transform.LocalScale = new Vector3(CanvasScale);
+        canvasObject.AddComponent<Canvas>().SortingOrder = LabelCanvasOrder;
+
+        plate.healthText = Label("HealthText", canvasObject.Transform, "50", HealthFontSize, UIColor.White, new Vector2(420f, 110f));
+        plate.engulfIcon = EngulfIcon(canvasObject.Transform);
+
+        var anchor = new GameObject("DamageNumbers", canvasObject.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
+        for (int i = 0; i < NumberStyles.Length; i++) new GameObject(NumberStyles[i].Name, anchor.Transform);
+
+        var enemies = new GameObject("Enemies", go.Transform);
+        var goblin = new GameObject("Goblin", enemies.Transform);
+        goblin.Transform.LocalPosition = new Vector3(0f, 0f, 0.75f);
+        PlateModels.Goblin(goblin.Transform);
+        var ogre = new GameObject("Ogre", enemies.Transform);
+        ogre.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
+        PlateModels.Ogre(ogre.Transform);
+        ogre.SetActive(false);
+        return plate;
+    }
+
+    /// <summary>Bold white with a dark outline, following its point in the world.</summary>
+    public static Text Label(string name, Transform parent, string text, float size, UIColor color, Vector2 box)
+    {
+        Text label = UIFactory.CreateText(name, parent, text, size);
+        label.FontStyle = FontStyle.Bold;
+        label.Color = color;
+        label.OutlineColor = LabelOutline;
+        label.OutlineWidth = size * 0.09f;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
+        label.RectTransform!.SizeDelta = box;
+        label.GameObject.AddComponent<WorldLabel>();
+        return label;
+    }
+
+    /// <summary>The belt above the health number: shown while the hero could swallow this plate whole.</summary>
+    private static GameObject EngulfIcon(Transform canvas)
+    {
+        Image icon = UIFactory.CreateImage("EngulfIcon", canvas, UIColor.FromBytes(0xFF, 0xD2, 0x4A), Sprite.Get("icons/belt.png"), 0f);
+        icon.RaycastTarget = false;
+        icon.PreserveRatio = true;
+        icon.RectTransform!.SizeDelta = new Vector2(78f, 78f);
+        icon.Transform.LocalPosition = new Vector3(0f, 88f, 0f);
+        icon.GameObject.AddComponent<WorldLabel>();
+        icon.GameObject.SetActive(false);
+        return icon.GameObject;
+    }
+
+    /// <summary>A pooled number: the control, its camera-facing turn, the rise animation, and one text per style under child 0.</summary>
+    private static GameObject BuildDamageNumber()
+    {
+        var go = new GameObject("DamagePop");
+        var control = go.AddComponent<DamageIndicatorControl>();
+        go.AddComponent<DamageIndicatorLookatCam>();
+        go.AddComponent<CanvasGroup>();
+        var styles = new GameObject("Styles", go.Transform);
+        for (int i = 0; i < NumberStyles.Length; i++)
+        {
+            var (styleName, color, size) = NumberStyles[i];
+            Text text = Label(styleName, styles.Transform, "", size, color, new Vector2(320f, 100f));
+            text.GameObject.SetActive(i == 0);
+        }
+        var animator = go.AddComponent<Animator>();
+        animator.Rig.AddPart(styles.Transform);
+        animator.Controller = DamageNumberAnimation.Controller;
+        animator.BindEvent(DamageNumberAnimation.EndEvent, control.DisableSelf);
+        return go;
+    }
+
+    /// <summary>Wooden with gold trim. What it holds and how it opens come with the chests.</summary>
+    private static GameObject BuildChest()
+    {
+        var go = new GameObject("Chest") { Layer = Layers.Chest };
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.7f, 0.5f, 0.5f);
+        go.AddComponent<ChestControl>();
+        var model = new GameObject("Model", go.Transform);
+        PlateModels.Chest(model.Transform);
+        return go;
+    }
+}
