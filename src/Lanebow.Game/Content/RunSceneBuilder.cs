@@ -14,6 +14,7 @@ public static class RunSceneBuilder
         EnvironmentContent.Build();
         PoolContent.Build();
         RunHud hud = HudContent.Build();
+        BuffStripContent.Build(hud.GameCanvas.Transform);
         Player.PlayerInteraction hero = HeroContent.Build(hud);
         var managerObject = new GameObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
