@@ -37,6 +37,7 @@ public static class BuffStripContent
         grid.ChildAlignment = TextAnchor.UpperCenter;
         var tracker = strip.GameObject.AddComponent<BuffUIManager>();
         tracker.buffSprite = Entry;
+        if (BuffShowcase.RequestedMode() is { } mode) new GameObject("BuffShowcase").AddComponent<BuffShowcase>().mode = mode;
         return tracker;
     }
 

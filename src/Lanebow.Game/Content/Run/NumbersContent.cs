@@ -15,7 +15,7 @@ namespace Lanebow.Game.Content.Run;
 public static class NumbersContent
 {
     public const float NumberFontSize = 54f;
-    public const float HealthFontSize = 50f;
+    public const float HealthFontSize = 26f;
 
     /// <summary>Above the world's labels, level with the hero's health label.</summary>
     public const int HealthCanvasOrder = 1;
@@ -70,7 +70,9 @@ public static class NumbersContent
         go.AddComponent<CanvasGroup>();
         var control = go.AddComponent<TextPopAnimControl>();
         control.type = TextPopAnimControl.HealthNumber;
-        Text text = PlateContent.Label("Number", go.Transform, "+0", HealthFontSize, HealthColor, new Vector2(260f, 80f));
+        Text text = PlateContent.Label("Number", go.Transform, "+0", HealthFontSize, HealthColor, new Vector2(140f, 44f));
+        // A little to the left, so the gain rises beside the health label rather than over it.
+        text.Transform.LocalPosition = new Vector3(-45f, 0f, 0f);
         var animator = go.AddComponent<Animator>();
         animator.Rig.AddPart(text.Transform);
         animator.Rig.AddPart(go.Transform);
