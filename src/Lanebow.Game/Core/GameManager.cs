@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanebow.Game.Allies;
+using Lanebow.Game.Awards;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
 using Lanebow.Game.Progress;
@@ -135,7 +136,11 @@ public class GameManager : Component
         int Level(StoreItemType t) => (int)t < levels.Count ? Math.Max(0, levels[(int)t]) : 0;
 
         if (Level(StoreItemType.flyingSword) != 0) playerMove?.RideSword();
-        if (Level(StoreItemType.doubleEnemy) != 0) doubleEnemyWaveLeft = 2;
+        if (Level(StoreItemType.doubleEnemy) != 0)
+        {
+            doubleEnemyWaveLeft = 2;
+            BuffUIManager.Instance?.AddBuff(AwardType.doubleEnemy, 1, AwardType.doubleEnemy);
+        }
         if (playerInteraction is not null)
         {
             for (int i = 0; i < Level(StoreItemType.potion); i++) playerInteraction.health += 100f;
@@ -323,7 +328,7 @@ public class GameManager : Component
     }
 
     /// <summary>The run's count of each award kind, in the record's fixed slot order.</summary>
-    private static List<int> AwardCounts() => new(new int[RecordSlots]);
+    private static List<int> AwardCounts() => BuffUIManager.Instance?.ReturnBuffCount() ?? new List<int>(new int[RecordSlots]);
 
     public const int RecordSlots = 22;
 

@@ -5,8 +5,8 @@ using Lanebow.Platform.Scene;
 namespace Lanebow.Game.Content.Run;
 
 /// <summary>
-/// The run's object pool with its five pools in <see cref="PoolIndex"/> order. The fireball and
-/// number templates are bare holders until their own work gives them a look and behaviour.
+/// The run's object pool with its five pools in <see cref="PoolIndex"/> order. The fireball
+/// templates are bare holders until their own work gives them a look and behaviour.
 /// </summary>
 public static class PoolContent
 {
@@ -18,13 +18,7 @@ public static class PoolContent
 
     public static readonly Template EnemyFireballTemplate = new("FireballEnemy", () => new GameObject("FireballEnemy") { Layer = Layers.Fireball });
 
-    public static readonly Template HealthPopTemplate = new("HealthPop", () =>
-    {
-        var go = new GameObject("HealthPop");
-        go.AddComponent<TextPopAnimControl>();
-        new GameObject("Number", go.Transform);
-        return go;
-    });
+    public static Template HealthPopTemplate => NumbersContent.HealthPop;
 
     public static Template DamagePopTemplate => PlateContent.DamageNumberTemplate;
 
