@@ -48,6 +48,9 @@ public class PetsManager : Component
     {
         int dogs = 2 * WorthOf(PetDogsCount);
         int dragons = 2 * WorthOf(PetDragonsCount);
+        // The rebuild books every pet again; take the old worth off the strip first.
+        Buff(false, -dogs / 2);
+        Buff(true, -dragons / 2);
         Array.Clear(PetDogsCount);
         Array.Clear(PetDragonsCount);
         TakeParents();
@@ -55,6 +58,14 @@ public class PetsManager : Component
         Rebuild(dragon: false, dogs);
         RemoveAll(dragonParent);
         Rebuild(dragon: true, dragons);
+    }
+
+    /// <summary>The strip counts pets in level-0 units under the level-0 card of their kind.</summary>
+    private void Buff(bool dragon, int units)
+    {
+        if (units == 0) return;
+        var entry = dragon ? AwardType.dragon0 : AwardType.dog0;
+        (buffUIManager ?? BuffUIManager.Instance)?.AddBuff(entry, units, entry);
     }
 
     /// <summary>A roster's worth in level-0 units.</summary>
@@ -71,6 +82,7 @@ public class PetsManager : Component
         if (level != 0 && level != 1)
         {
             counts[2] += 1;
+            Buff(dragon, 9);
             Create(dragon, 2);
             return;
         }
@@ -78,6 +90,7 @@ public class PetsManager : Component
         // A level-1 pet is booked as three level-0 units and converted by the merge below.
         int units = level == 0 ? 1 : 3;
         counts[0] += units;
+        Buff(dragon, units);
         if (counts[0] < 3)
         {
             Create(dragon, 0);
