@@ -167,11 +167,52 @@ public class AwardManager : Component
         }
 
         int index = AwardsLoader.IndexOf(award);
-        ApplyEffect(AwardsLoader.KeyOf(award));
+        string key = AwardsLoader.KeyOf(award);
+        bool counted = TryBuffFamily(key, out AwardType family, out AwardType own, out bool countFirst);
+        if (counted && countFirst) CountInStrip(family, own);
+        ApplyEffect(key);
+        if (counted && !countFirst) CountInStrip(family, own);
         RecordFirstChoice(index);
 
         awardPanel?.GameObject.SetActive(false);
         if (GameManager.Instance is { } manager) manager.timeScale = 1;
+    }
+
+    /// <summary>
+    /// The buff strip's entry a card counts in: a bow or sword line under its first card, an
+    /// equipment slot under its level-0 card, anything else under itself. Pets count
+    /// themselves in the roster; the pet relic and the gold relic count before their effect.
+    /// </summary>
+    private static bool TryBuffFamily(string key, out AwardType family, out AwardType own, out bool countFirst)
+    {
+        family = own = default;
+        countFirst = false;
+        if (!Enum.TryParse(key, out own) || !Enum.IsDefined(own)) return false;
+        int v = (int)own;
+        if (own is >= AwardType.dog0 and <= AwardType.dragon2) return false;
+        countFirst = own is AwardType.relicPetCount or AwardType.relicGold;
+        family = v switch
+        {
+            <= (int)AwardType.bowBlue3 => AwardType.bowBlue0,
+            <= (int)AwardType.bowDark3 => AwardType.bowDark0,
+            <= (int)AwardType.bowRed3 => AwardType.bowRed0,
+            <= (int)AwardType.swordBlue3 => AwardType.swordBlue1,
+            <= (int)AwardType.swordDark3 => AwardType.swordDark1,
+            <= (int)AwardType.swordRed3 => AwardType.swordRed1,
+            >= (int)AwardType.glass0 and <= (int)AwardType.glass3 => AwardType.glass0,
+            >= (int)AwardType.belt0 and <= (int)AwardType.belt3 => AwardType.belt0,
+            >= (int)AwardType.cape0 and <= (int)AwardType.cape3 => AwardType.cape0,
+            >= (int)AwardType.necklace0 and <= (int)AwardType.necklace3 => AwardType.necklace0,
+            >= (int)AwardType.glove0 and <= (int)AwardType.glove3 => AwardType.glove0,
+            _ => own,
+        };
+        return true;
+    }
+
+    private void CountInStrip(AwardType family, AwardType own)
+    {
+        buffUIManager ??= BuffUIManager.Instance ?? Scene.FindObjectOfType<BuffUIManager>();
+        buffUIManager?.AddBuff(family, 1, own);
     }
 
     private void ApplyEffect(string key)
