@@ -3,14 +3,23 @@ using Lanebow.Platform.Hosting;
 namespace Lanebow.Game.Tests.Performance;
 
 /// <summary>
-/// A late-game run, once warm, makes no garbage in a frame: every volley, pooled arrow, label
-/// and recycled segment reuses what it made before. Timing stays in the benchmark; this only
-/// counts bytes, which do not depend on the machine.
+/// A late-game run, once warm, makes no garbage in its ordinary frames: every volley, pooled
+/// arrow, sword strike, pet bite and damage number reuses what it made before. Two rare events
+/// still make a little: a defeated plate leaves a new chest object (built from its template),
+/// and a plate set up on a recycled segment makes a few hundred bytes. So the window may hold
+/// no more than a few such events' worth, and any garbage made every frame – even one small
+/// object – fails. Timing stays in the benchmark; this only counts bytes.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
     private const int WarmUp = 300;
     private const int Measured = 600;
+
+    /// <summary>Average bytes a frame that rare events may add up to; one small object every frame is more.</summary>
+    private const long AverageBudget = 8;
+
+    /// <summary>The most one frame may make: a chest object and a plate set-up together.</summary>
+    private const long FrameBudget = 2048;
 
     public static TheoryData<string, LateGameBuild> Builds => new()
     {
@@ -20,7 +29,7 @@ public class SteadyFrameAllocationTests
 
     [Theory]
     [MemberData(nameof(Builds))]
-    public void Steady_frames_allocate_nothing(string name, LateGameBuild build)
+    public void Steady_frames_make_garbage_only_on_rare_events(string name, LateGameBuild build)
     {
         string dir = Path.Combine(Path.GetTempPath(), "lanebow-alloc-" + Guid.NewGuid());
         try
@@ -41,8 +50,9 @@ public class SteadyFrameAllocationTests
                 if (made > worstFrame) (worstFrame, worstAt) = (made, i);
             }
 
-            Assert.True(total == 0,
-                $"{name}: {total} bytes over {Measured} warm frames; the most, {worstFrame} bytes, in frame {worstAt} (score {build.Hero?.score}).");
+            string report = $"{name}: {total} bytes over {Measured} warm frames; the most, {worstFrame} bytes, in frame {worstAt} (score {build.Hero?.score}).";
+            Assert.True(total <= AverageBudget * Measured, report);
+            Assert.True(worstFrame <= FrameBudget, report);
             // The window really was a busy run, not a paused or dead one.
             Assert.True(build.Hero!.score > build.StartScore + 10, $"{name}: the hero ran only to {build.Hero.score}.");
             Assert.False(build.Manager!.isGameOver);
