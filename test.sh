@@ -34,3 +34,6 @@ fi
 export LIBGL_ALWAYS_SOFTWARE=1
 
 dotnet test Lanebow.sln -c Release "$@"
+
+# A long unattended session: the autopilot plays for two hours of game time.
+if [ "${LANEBOW_SKIP_SOAK:-0}" != "1" ]; then ./tools/soak.sh; fi

@@ -16,12 +16,18 @@ public static class HeadlessRunner
         StartScenes(host, options);
         Autopilot? bot = CreateBot(host, options);
         long limit = FrameLimit(options);
+        var soak = bot is null ? null : new SoakReport();
         for (long frame = 0; frame < limit && !host.QuitRequested; frame++)
         {
             bot?.Tick();
             host.Step(options.Dt);
+            soak?.AfterFrame(options.Dt);
         }
-        if (bot is not null) Console.WriteLine(BotSummary(bot));
+        if (bot is not null)
+        {
+            Console.WriteLine(BotSummary(bot));
+            Console.WriteLine(soak!.Summarise(bot));
+        }
         return 0;
     }
 

@@ -67,6 +67,8 @@ public class AwardManager : Component
     {
         Instance = this;
         petsManager = Scene.FindObjectOfType<PetsManager>();
+        // Here and not only in Start: the panel sleeps hidden, so Start waits for its first showing.
+        swordsManager = Scene.FindObjectOfType<SwordsManager>();
         Award[]? catalogue = AwardsLoader.instance?.awardPresets;
         awardPresets = catalogue is null ? new List<Award>() : new List<Award>(catalogue);
         awardPanel = Transform.Parent;
@@ -165,11 +167,52 @@ public class AwardManager : Component
         }
 
         int index = AwardsLoader.IndexOf(award);
-        ApplyEffect(AwardsLoader.KeyOf(award));
+        string key = AwardsLoader.KeyOf(award);
+        bool counted = TryBuffFamily(key, out AwardType family, out AwardType own, out bool countFirst);
+        if (counted && countFirst) CountInStrip(family, own);
+        ApplyEffect(key);
+        if (counted && !countFirst) CountInStrip(family, own);
         RecordFirstChoice(index);
 
         awardPanel?.GameObject.SetActive(false);
         if (GameManager.Instance is { } manager) manager.timeScale = 1;
+    }
+
+    /// <summary>
+    /// The buff strip's entry a card counts in: a bow or sword line under its first card, an
+    /// equipment slot under its level-0 card, anything else under itself. Pets count
+    /// themselves in the roster; the pet relic and the gold relic count before their effect.
+    /// </summary>
+    private static bool TryBuffFamily(string key, out AwardType family, out AwardType own, out bool countFirst)
+    {
+        family = own = default;
+        countFirst = false;
+        if (!Enum.TryParse(key, out own) || !Enum.IsDefined(own)) return false;
+        int v = (int)own;
+        if (own is >= AwardType.dog0 and <= AwardType.dragon2) return false;
+        countFirst = own is AwardType.relicPetCount or AwardType.relicGold;
+        family = v switch
+        {
+            <= (int)AwardType.bowBlue3 => AwardType.bowBlue0,
+            <= (int)AwardType.bowDark3 => AwardType.bowDark0,
+            <= (int)AwardType.bowRed3 => AwardType.bowRed0,
+            <= (int)AwardType.swordBlue3 => AwardType.swordBlue1,
+            <= (int)AwardType.swordDark3 => AwardType.swordDark1,
+            <= (int)AwardType.swordRed3 => AwardType.swordRed1,
+            >= (int)AwardType.glass0 and <= (int)AwardType.glass3 => AwardType.glass0,
+            >= (int)AwardType.belt0 and <= (int)AwardType.belt3 => AwardType.belt0,
+            >= (int)AwardType.cape0 and <= (int)AwardType.cape3 => AwardType.cape0,
+            >= (int)AwardType.necklace0 and <= (int)AwardType.necklace3 => AwardType.necklace0,
+            >= (int)AwardType.glove0 and <= (int)AwardType.glove3 => AwardType.glove0,
+            _ => own,
+        };
+        return true;
+    }
+
+    private void CountInStrip(AwardType family, AwardType own)
+    {
+        buffUIManager ??= BuffUIManager.Instance ?? Scene.FindObjectOfType<BuffUIManager>();
+        buffUIManager?.AddBuff(family, 1, own);
     }
 
     private void ApplyEffect(string key)
@@ -241,28 +284,58 @@ public class AwardManager : Component
                 hero?.AddAnimatorSpeed(-0.1f);
                 break;
 
-            // Sword strength (FlySwordParentControl.AddSwordProperties) and extra swords
-            // (SwordsManager.GenerateMultipleSwords) are the swords' own operations.
-            case "swordBlue1": SetSwordLevel(1); break;
-            case "swordBlue2": SetSwordLevel(2); break;
+            // The blue line rests the swords less and lets them see further, the dark line adds
+            // swords, the red line hits harder at the cost of a longer rest.
+            case "swordBlue1":
+                FlySwordParentControl.AddSwordProperties(0f, -0.3f, 0f);
+                SetSwordLevel(1);
+                break;
+            case "swordBlue2":
+                FlySwordParentControl.AddSwordProperties(0f, -0.3f, 1f);
+                SetSwordLevel(2);
+                break;
             case "swordBlue3":
+                FlySwordParentControl.AddSwordProperties(0.1f, 0f, 0f);
                 swordsManager?.GenerateSword();
                 FlySwordParentControl.moveSpeed += 0.5f;
                 SetSwordLevel(3);
                 break;
-            case "swordDark1": SetSwordLevel(1); break;
-            case "swordDark2": SetSwordLevel(2); break;
-            case "swordDark3": SetSwordLevel(3); break;
-            case "swordRed1": SetSwordLevel(1); break;
-            case "swordRed2": SetSwordLevel(2); break;
-            case "swordRed3": SetSwordLevel(3); break;
+            case "swordDark1":
+                swordsManager?.GenerateMultipleSwords(3);
+                SetSwordLevel(1);
+                break;
+            case "swordDark2":
+                swordsManager?.GenerateMultipleSwords(3);
+                SetSwordLevel(2);
+                break;
+            case "swordDark3":
+                swordsManager?.GenerateMultipleSwords(3);
+                FlySwordParentControl.AddSwordProperties(0.1f, 0f, 0f);
+                SetSwordLevel(3);
+                break;
+            case "swordRed1":
+                FlySwordParentControl.AddSwordProperties(0.5f, 0.2f, 0f);
+                SetSwordLevel(1);
+                break;
+            case "swordRed2":
+                FlySwordParentControl.AddSwordProperties(0.8f, 0.2f, 0f);
+                SetSwordLevel(2);
+                break;
+            case "swordRed3":
+                FlySwordParentControl.AddSwordProperties(1f, 0.2f, 0f);
+                SetSwordLevel(3);
+                break;
 
             case "potion":
                 if (GameManager.Instance is { } run) hero?.AddHealth(PotionHealthScales * run.GetBaseHealth());
                 break;
-            case "dog0" or "dog1" or "dog2" or "dragon0" or "dragon1" or "dragon2":
-                // Pets join through the roster's AddPetDog and AddPetDragon, which count them in the tracker themselves.
-                break;
+            // Pets join through the roster, which counts them in the tracker itself.
+            case "dog0": petsManager?.AddPetDog(0); break;
+            case "dog1": petsManager?.AddPetDog(1); break;
+            case "dog2": petsManager?.AddPetDog(2); break;
+            case "dragon0": petsManager?.AddPetDragon(0); break;
+            case "dragon1": petsManager?.AddPetDragon(1); break;
+            case "dragon2": petsManager?.AddPetDragon(2); break;
             case "doubleEnemy":
                 if (SteamIntegration.instance is { } steam)
                 {
@@ -302,7 +375,7 @@ public class AwardManager : Component
                 if (hero is not null) hero.health *= 2f;
                 break;
             case "relicSwordCount":
-                // The swords double through SwordsManager.GenerateMultipleSwords(its child count).
+                if (swordsManager is not null) swordsManager.GenerateMultipleSwords(swordsManager.SwordCount);
                 break;
             case "relicSwordDamage":
                 FlySwordParentControl.damage *= 2f;
@@ -314,7 +387,7 @@ public class AwardManager : Component
                 AddArrowDamage(0.1f * PlayerInteraction.projectileDamage);
                 break;
             case "relicPetCount":
-                // The roster's RelicDoublePets doubles every pet.
+                petsManager?.RelicDoublePets();
                 break;
             case "relicGold":
                 GameDataManager.money += RelicGold;

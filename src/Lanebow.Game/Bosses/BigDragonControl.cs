@@ -33,7 +33,7 @@ public class BigDragonControl : Component
     public const float RowScale = 4f;
 
     public AudioSource? wingAudio;
-    public AudioClip[] wingAudioClips = Array.Empty<AudioClip>();
+    public AudioClip?[] wingAudioClips = [];
     public bool isBigDragon;
     public bool isBoss;
     public PetDragonControl? petDragonControl;
@@ -57,9 +57,9 @@ public class BigDragonControl : Component
     /// <summary>A wing beat: one of the first three wing sounds, at random.</summary>
     public void SwingWing()
     {
-        if (!isBigDragon || wingAudio is null || wingAudioClips.Length == 0) return;
-        int pick = Rand.Range(0, 3);
-        wingAudio.PlayOneShot(wingAudioClips[Math.Min(pick, wingAudioClips.Length - 1)]);
+        if (!isBigDragon || wingAudio is null || wingAudioClips.Length < 3) return;
+        AudioClip? clip = wingAudioClips[Rand.Range(0, 3)];
+        if (clip is not null) wingAudio.PlayOneShot(clip);
     }
 
     /// <summary>The clip's fire moment: a pet fires its own way; the carrier varies its attack; the plain dragon aims.</summary>

@@ -24,7 +24,9 @@ public class FireballControl : Component
     public Transform? player;
     public bool hasDealtDamage;
 
-    private Action? disableSelf;
+    private readonly Action disableSelf;
+
+    public FireballControl() => disableSelf = DisableSelf;
 
     protected override void Awake() => player = Scene.FindWithTag("Player")?.Transform;
 
@@ -37,7 +39,6 @@ public class FireballControl : Component
             if (GameManager.Instance is { } manager) damage = (int)(manager.GetBaseHealth() / 3f);
             hasDealtDamage = false;
         }
-        disableSelf ??= DisableSelf;
         // A fireball handed back early and out again must not be cut short by its last flight's timer.
         CancelInvoke(disableSelf);
         Invoke(disableSelf, Lifetime);

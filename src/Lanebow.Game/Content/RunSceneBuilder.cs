@@ -15,7 +15,9 @@ public static class RunSceneBuilder
         PoolContent.Build();
         AudioContent.Build();
         RunHud hud = HudContent.Build();
+        BuffStripContent.Build(hud.GameCanvas.Transform);
         Player.PlayerInteraction hero = HeroContent.Build(hud);
+        AlliesContent.Build();
         var managerObject = new GameObject("GameManager");
         managerObject.AddComponent<GameStatTracker>();
         var manager = managerObject.AddComponent<GameManager>();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Lanebow.Game.Allies;
+using Lanebow.Game.Awards;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
 using Lanebow.Game.Progress;
@@ -37,6 +39,8 @@ public class GameManager : Component
     public List<int> upgradedStats = new();
     public bool isGameOver;
     public int doubleEnemyWaveLeft;
+    public SwordsManager? swordsManager;
+    public PetsManager? petsManager;
     public bool persistentUpgradeChecked;
     public float playTimer;
     public int timeScale = 1;
@@ -66,6 +70,8 @@ public class GameManager : Component
         playerInteraction = Scene.FindObjectOfType<PlayerInteraction>();
         gameStatTracker = GetComponent<GameStatTracker>();
         playerMove = Scene.FindObjectOfType<PlayerMove>();
+        swordsManager = Scene.FindObjectOfType<SwordsManager>();
+        petsManager = Scene.FindObjectOfType<PetsManager>();
     }
 
     protected override void Start()
@@ -80,6 +86,8 @@ public class GameManager : Component
             // The first frame's pause check starts the clock.
             EngineTime.TimeScale = 0f;
         }
+        // The sword figures are class-wide and outlive the scene, so every run starts them afresh.
+        FlySwordParentControl.ResetSwordStatistics();
         if (debugMode && Scene.FindObjectOfType<DebugPanelControl>() is { } debugPanel)
         {
             for (int i = 0; i < 40; i++)
@@ -128,13 +136,20 @@ public class GameManager : Component
         int Level(StoreItemType t) => (int)t < levels.Count ? Math.Max(0, levels[(int)t]) : 0;
 
         if (Level(StoreItemType.flyingSword) != 0) playerMove?.RideSword();
-        if (Level(StoreItemType.doubleEnemy) != 0) doubleEnemyWaveLeft = 2;
+        if (Level(StoreItemType.doubleEnemy) != 0)
+        {
+            doubleEnemyWaveLeft = 2;
+            BuffUIManager.Instance?.AddBuff(AwardType.doubleEnemy, 1, AwardType.doubleEnemy);
+        }
         if (playerInteraction is not null)
         {
             for (int i = 0; i < Level(StoreItemType.potion); i++) playerInteraction.health += 100f;
         }
+        for (int i = 0; i < Level(StoreItemType.sword); i++) swordsManager?.GenerateSword();
         playerInteraction?.AddProjectileProperties(0, 0, 0, Level(StoreItemType.damage) * 0.1f, 0);
         playerInteraction?.AddAnimatorSpeed(Level(StoreItemType.frequency) * 0.1f);
+        if (Level(StoreItemType.dog) != 0) petsManager?.AddPetDog(0);
+        if (Level(StoreItemType.dragon) != 0) petsManager?.AddPetDragon(0);
         ApplyStoreAward(Level(StoreItemType.glass), 29);
         ApplyStoreAward(Level(StoreItemType.belt), 33);
         ApplyStoreAward(Level(StoreItemType.cape), 37);
@@ -174,11 +189,35 @@ public class GameManager : Component
         if (magnitude >= 1e9f) return Shrink(number, 1e9f, "b");
         if (magnitude >= 1e6f) return Shrink(number, 1e6f, "m");
         if (magnitude >= 1e3f) return Shrink(number, 1e3f, "k");
-        return MathF.Round(number, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        float rounded = MathF.Round(number, MidpointRounding.ToEven);
+        if (rounded > 0f || (rounded == 0f && !float.IsNegative(rounded))) return NumberText.Of((int)rounded);
+        return ShortNumberText.Whole(-rounded, negative: true) ?? rounded.ToString("0", CultureInfo.InvariantCulture);
     }
 
-    private static string Shrink(float number, float unit, string suffix) =>
-        (number / unit).ToString("#0.0", CultureInfo.InvariantCulture) + suffix;
+    private static string Shrink(float number, float unit, string suffix)
+    {
+        float quotient = number / unit;
+        string? kept = suffix.Length == 1 ? KeptShrink(quotient, suffix[0]) : null;
+        return kept ?? quotient.ToString("#0.0", CultureInfo.InvariantCulture) + suffix;
+    }
+
+    private const string Suffixes = "kmbtq";
+
+    /// <summary>Shortened texts met before, by suffix, sign and tenths: every k-number on screen would otherwise be new garbage.</summary>
+    [ContentCache]
+    private static readonly string?[][] shrinkTexts = new string?[Suffixes.Length * 2][];
+
+    private static string? KeptShrink(float quotient, char suffix)
+    {
+        int slot = Suffixes.IndexOf(suffix);
+        bool negative = quotient < 0f;
+        float magnitude = negative ? -quotient : quotient;
+        if (slot < 0 || !float.IsFinite(magnitude) || magnitude >= 1000f) return null;
+        int tenths = (int)Math.Round((decimal)magnitude * 10m, MidpointRounding.AwayFromZero);
+        if (tenths >= 10000) return null;
+        var table = shrinkTexts[slot * 2 + (negative ? 1 : 0)] ??= new string?[10000];
+        return table[tenths] ??= ShortNumberText.OneDecimal(magnitude, negative) + suffix;
+    }
 
     public void SetDoubleEnemies()
     {
@@ -289,7 +328,7 @@ public class GameManager : Component
     }
 
     /// <summary>The run's count of each award kind, in the record's fixed slot order.</summary>
-    private static List<int> AwardCounts() => new(new int[RecordSlots]);
+    private static List<int> AwardCounts() => BuffUIManager.Instance?.ReturnBuffCount() ?? new List<int>(new int[RecordSlots]);
 
     public const int RecordSlots = 22;
 

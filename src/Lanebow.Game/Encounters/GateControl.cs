@@ -116,8 +116,22 @@ public class GateControl : Component
     {
         if (gateText is null || type == GateType.petDog) return;
         string name = GlobalTexts.gateNameDictionary.TryGetValue(type, out string? known) ? known : "";
-        gateText.text = name + AmountText(type, amount);
+        gateText.text = LabelFor(name, type, amount);
         gateText.Color = ColorOf(type);
+    }
+
+    /// <summary>Labels met before, by name, type and exact amount: the same few gates come round again and again.</summary>
+    [ContentCache]
+    private static readonly Dictionary<(string Name, GateType Type, int AmountBits), string> labels = new();
+
+    private static string LabelFor(string name, GateType gateType, float value)
+    {
+        var key = (name, gateType, BitConverter.SingleToInt32Bits(value));
+        if (labels.TryGetValue(key, out string? label)) return label;
+        if (labels.Count >= 4096) labels.Clear();
+        label = name + AmountText(gateType, value);
+        labels[key] = label;
+        return label;
     }
 
     /// <summary>What follows the name on a gate's label, in the unit the statistic is shown in.</summary>

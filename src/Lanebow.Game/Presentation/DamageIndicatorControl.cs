@@ -41,7 +41,8 @@ public class DamageIndicatorControl : Component
 
     /// <summary>"-" and the amount: one decimal below 1, whole numbers from 1 up.</summary>
     public static string Format(float amount) =>
-        "-" + amount.ToString(amount < 1f ? "#0.0" : "#0", CultureInfo.InvariantCulture);
+        (amount < 1f ? ShortNumberText.OneDecimal(amount, negative: true) : ShortNumberText.Whole(amount, negative: true))
+        ?? "-" + amount.ToString(amount < 1f ? "#0.0" : "#0", CultureInfo.InvariantCulture);
 
     /// <summary>The end of the number's animation: back under the pooler, inactive.</summary>
     public void DisableSelf()

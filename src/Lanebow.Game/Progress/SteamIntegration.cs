@@ -27,7 +27,10 @@ public class SteamIntegration : Component
         Scene.DontDestroyOnLoad(Transform.Root.GameObject);
     }
 
-    public void SetAchievement(string id) { }
+    /// <summary>The identifiers reported so far, oldest first: with no service to send them to, they are kept for a look.</summary>
+    public readonly List<string> reported = new();
+
+    public void SetAchievement(string id) => reported.Add(id);
 
     public void RemoveAllAchievement() { }
 

@@ -15,10 +15,10 @@ internal static class PhysicsWorld
     private static readonly List<Collider> colliders = new(256);
     private static readonly List<Rigidbody> bodies = new(32);
     private static readonly Dictionary<int, Collider> byContactId = new(256);
-    private static HashSet<long> previousPairs = new(512);
-    private static HashSet<long> currentPairs = new(512);
-    private static readonly List<long> enters = new(128);
-    private static readonly List<long> exits = new(128);
+    private static HashSet<long> previousPairs = new(4096);
+    private static HashSet<long> currentPairs = new(4096);
+    private static readonly List<long> enters = new(1024);
+    private static readonly List<long> exits = new(1024);
     private static readonly uint[] layerMatrix = new uint[32];
 
     private static Entry[] entries = new Entry[256];

@@ -94,6 +94,9 @@ public sealed class LateGameBuild
         Add("animation speed", AnimationSpeed, hero.animator is not null && hero.animator.speed == AnimationSpeed);
 
         Add("flying swords", Swords, MakeSwords(host.Find<SwordsManager>()));
+        // A hero this far along with swords of its own rides one too (the first boss's chest gives
+        // it), so the measured window does not see the ride begin.
+        if (Swords > 0 && hero.playerMove is { } move && !move.GetRidingSword()) move.RideSword();
 
         var pets = host.Find<PetsManager>();
         Add("dogs", Dogs, AddPets(pets, "AddPetDog", "PetDogsCount", Dogs));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
@@ -124,9 +125,10 @@ public static class HudContent
         var animator = pop.GameObject.AddComponent<Animator>();
         animator.Rig.AddPart(pop.Transform);
         animator.Controller = TextPopAnimation.Controller;
-        GameObject go = pop.GameObject;
-        animator.BindEvent(TextPopAnimation.EndEvent, () => go.SetActive(false));
-        go.SetActive(false);
+        // A plain pop: its owner writes the words, and its animation's end hides it.
+        var control = pop.GameObject.AddComponent<TextPopAnimControl>();
+        animator.BindEvent(TextPopAnimation.EndEvent, control.DisableSelf);
+        pop.GameObject.SetActive(false);
         return pop;
     }
 

@@ -47,7 +47,7 @@ public static class PlateContent
 
     public static readonly Template ChestTemplate = ChestContent.Template;
 
-    public static readonly Template DamageNumberTemplate = new("DamagePop", BuildDamageNumber);
+    public static Template DamageNumberTemplate => NumbersContent.DamagePop;
 
     /// <summary>An ordinary plate in a segment's slot, at the place the scene gives it until its segment first sets it up.</summary>
     public static PlateControl Build(Transform segment, string name, Vector3 localPosition)
@@ -137,26 +137,5 @@ public static class PlateContent
         icon.GameObject.AddComponent<WorldLabel>();
         icon.GameObject.SetActive(false);
         return icon.GameObject;
-    }
-
-    /// <summary>A pooled number: the control, its camera-facing turn, the rise animation, and one text per style under child 0.</summary>
-    private static GameObject BuildDamageNumber()
-    {
-        var go = new GameObject("DamagePop");
-        var control = go.AddComponent<DamageIndicatorControl>();
-        go.AddComponent<DamageIndicatorLookatCam>();
-        go.AddComponent<CanvasGroup>();
-        var styles = new GameObject("Styles", go.Transform);
-        for (int i = 0; i < NumberStyles.Length; i++)
-        {
-            var (styleName, color, size) = NumberStyles[i];
-            Text text = Label(styleName, styles.Transform, "", size, color, new Vector2(320f, 100f));
-            text.GameObject.SetActive(i == 0);
-        }
-        var animator = go.AddComponent<Animator>();
-        animator.Rig.AddPart(styles.Transform);
-        animator.Controller = DamageNumberAnimation.Controller;
-        animator.BindEvent(DamageNumberAnimation.EndEvent, control.DisableSelf);
-        return go;
     }
 }

@@ -5,25 +5,20 @@ using Lanebow.Platform.Scene;
 namespace Lanebow.Game.Content.Run;
 
 /// <summary>
-/// The run's object pool with its five pools in <see cref="PoolIndex"/> order. The fireball and
-/// number templates are bare holders until their own work gives them a look and behaviour.
+/// The run's object pool with its five pools in <see cref="PoolIndex"/> order. The fireball
+/// templates are bare holders until their own work gives them a look and behaviour.
 /// </summary>
 public static class PoolContent
 {
     /// <summary>A 7-arrow volley every second that lives under two seconds: about 14 in the air, room for wider volleys.</summary>
     public const int ArrowCopies = 40;
 
-    public static readonly Template FireballTemplate = new("Fireball", () => new GameObject("Fireball") { Layer = Layers.Fireball, Tag = "Fireball" });
+    /// <summary>The pet dragons' fireball.</summary>
+    public static readonly Template FireballTemplate = AlliesContent.FireballTemplate;
 
     public static readonly Template EnemyFireballTemplate = BossContent.EnemyFireballTemplate;
 
-    public static readonly Template HealthPopTemplate = new("HealthPop", () =>
-    {
-        var go = new GameObject("HealthPop");
-        go.AddComponent<TextPopAnimControl>();
-        new GameObject("Number", go.Transform);
-        return go;
-    });
+    public static Template HealthPopTemplate => NumbersContent.HealthPop;
 
     public static Template DamagePopTemplate => PlateContent.DamageNumberTemplate;
 

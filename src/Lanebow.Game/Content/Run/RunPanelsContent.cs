@@ -32,13 +32,15 @@ public static class RunPanelsContent
 
     private static GameObject BuildPausePanel(Transform canvas, GameManager manager)
     {
-        var (panel, card) = UiKit.Panel("PausePanel", canvas, new Vector2(820f, 1040f), "Paused");
+        var (panel, card) = UiKit.Panel("PausePanel", canvas, new Vector2(820f, 1210f), "Paused");
         float y = 200f;
         AddButton("PauseContinueButton", card, ref y, "Continue", UiKit.Primary, () =>
         {
             manager.ContinueGame();
             manager.gamePausePanel?.SetActive(false);
         });
+        var stats = StatsPanelContent.Build(panel.Transform).GameObject;
+        AddButton("PauseStatsButton", card, ref y, "Stats", UiKit.Secondary, () => stats.SetActive(true));
         AddButton("PauseRestartButton", card, ref y, "Restart", UiKit.Secondary, manager.Restart);
         AddButton("PauseMenuButton", card, ref y, "Back to menu", UiKit.Secondary, manager.BackToMainMenu);
         AddButton("PauseQuitButton", card, ref y, "Quit", UiKit.Danger, manager.QuitGame);

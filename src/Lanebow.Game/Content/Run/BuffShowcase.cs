@@ -1,0 +1,142 @@
+using System.Numerics;
+using Lanebow.Game.Awards;
+using Lanebow.Game.Core;
+using Lanebow.Game.Encounters;
+using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.Time;
+
+namespace Lanebow.Game.Content.Run;
+
+/// <summary>
+/// Sets a run up for pictures of the buff strip, the floating numbers and the stats panel,
+/// without playing to a dozen chests. Set <see cref="Variable"/> to "hud" for a build with a
+/// full strip and hits of every look on the plates ahead, or to "stats" for the same build
+/// with the stats panel open over the pause panel.
+/// </summary>
+public class BuffShowcase : Component
+{
+    public const string Variable = "LANEBOW_BUFFS";
+
+    /// <summary>Frames to wait, so the run manager has applied the store's upgrades first.</summary>
+    public const int DelayFrames = 3;
+
+    /// <summary>Cards taken, each with the family it counts under.</summary>
+    private static readonly (AwardType Card, AwardType Family)[] Build =
+    [
+        (AwardType.bowBlue0, AwardType.bowBlue0), (AwardType.bowBlue1, AwardType.bowBlue0), (AwardType.bowBlue2, AwardType.bowBlue0),
+        (AwardType.swordBlue1, AwardType.swordBlue1), (AwardType.swordBlue2, AwardType.swordBlue1),
+        (AwardType.glass0, AwardType.glass0), (AwardType.glass1, AwardType.glass0),
+        (AwardType.cape0, AwardType.cape0), (AwardType.necklace0, AwardType.necklace0), (AwardType.belt0, AwardType.belt0),
+        (AwardType.glove0, AwardType.glove0),
+        (AwardType.potion, AwardType.potion), (AwardType.potion, AwardType.potion),
+        (AwardType.relicArrowDamage, AwardType.relicArrowDamage), (AwardType.relicHealth, AwardType.relicHealth),
+    ];
+
+    public string mode = "hud";
+
+    private readonly List<PlateControl> plates = new(16);
+    private int frames;
+    private bool built;
+    private float nextHit;
+    private int hitCount;
+
+    /// <summary>The mode asked for in the environment, or null for an ordinary run.</summary>
+    public static string? RequestedMode()
+    {
+        string? value = Environment.GetEnvironmentVariable(Variable);
+        return string.IsNullOrWhiteSpace(value) ? null : value.Trim();
+    }
+
+    protected override void Update()
+    {
+        if (!built)
+        {
+            if (++frames < DelayFrames) return;
+            built = true;
+            TakeBuild();
+            if (mode == "stats") OpenStats();
+            return;
+        }
+        if (mode == "hud" && Time.GameTime >= nextHit)
+        {
+            nextHit = Time.GameTime + 0.16f;
+            HitAPlate();
+        }
+    }
+
+    private static void TakeBuild()
+    {
+        AwardManager? awards = AwardManager.Instance;
+        BuffUIManager? strip = BuffUIManager.Instance;
+        if (awards is null || strip is null || awards.awardPresets.Count == 0) return;
+        foreach (var (card, family) in Build)
+        {
+            int before = strip.GetCountForType(family);
+            awards.ChosenAward(awards.awardPresets[(int)card], true);
+            if (strip.GetCountForType(family) == before) strip.AddBuff(family, 1, card);
+        }
+        // The roster counts pets itself; the strip shows them the way it would.
+        if (strip.GetCountForType(AwardType.dog0) == 0)
+        {
+            strip.AddBuff(AwardType.dog0, 1, AwardType.dog0);
+            strip.AddBuff(AwardType.dog0, 3, AwardType.dog1);
+        }
+        PlayerInteraction? hero = Scene.FindObjectOfType<PlayerInteraction>();
+        if (hero is not null) hero.critChance = 0.4f;
+    }
+
+    private static void OpenStats()
+    {
+        GameManager? run = GameManager.Instance;
+        run?.gamePausePanel?.SetActive(true);
+        Scene.FindObjectOfType<StatsPanelControl>(includeInactive: true)?.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// A hit of each look in turn on a plate ahead, each with the health steal it would bring,
+    /// so every kind of number is on screen at once. The plate keeps its health for the next.
+    /// </summary>
+    private void HitAPlate()
+    {
+        PlayerInteraction? hero = Scene.FindObjectOfType<PlayerInteraction>();
+        if (hero is null) return;
+        Scene.FindObjectsOfType(plates);
+        float heroZ = hero.Transform.Position.Z;
+        for (int i = 0; i < plates.Count; i++)
+        {
+            PlateControl plate = plates[i];
+            float ahead = plate.Transform.Position.Z - heroZ;
+            if (!plate.GameObject.ActiveInHierarchy || ahead < 4f || ahead > 11f) continue;
+            var look = (DamageIndicatorType)(hitCount++ % 4);
+            float amount = look switch
+            {
+                DamageIndicatorType.crit => 27f,
+                DamageIndicatorType.sword => 8f,
+                DamageIndicatorType.pet => 0.5f,
+                _ => 12f,
+            };
+            ShowNumber(plate, look, amount);
+            if (look == DamageIndicatorType.crit) hero.HealthSteal(amount);
+            return;
+        }
+    }
+
+    private static void ShowNumber(PlateControl plate, DamageIndicatorType look, float amount)
+    {
+        Transform? groups = plate.damageIndicatorParent;
+        ObjectPooler? pool = ObjectPooler.Instance;
+        if (groups is null || pool is null || groups.ChildCount <= (int)look) return;
+        Transform group = groups.GetChild((int)look);
+        GameObject? spawned = pool.SpawnFromPool(PoolIndex.damagePop, group.Position, Quaternion.Identity, group);
+        DamageIndicatorControl? number = spawned?.GetComponent<DamageIndicatorControl>();
+        if (number is null) return;
+        spawned!.Transform.LocalPosition = new Vector3(-110f + 75f * (int)look, 10f * ((int)look % 2), 0f);
+        spawned.Transform.LocalRotation = Quaternion.Identity;
+        number.UpdateType(look);
+        number.amount = amount;
+        number.time = Time.GameTime;
+        number.UpdateText(plate.Transform.LocalScale.X);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Lanebow.Game.Awards;
+using Lanebow.Game.Content.Awards;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Content.Run;
+
+/// <summary>
+/// The stats panel shown over the pause panel: four tinted sections in two columns (arrows and
+/// equipment on the left, swords and pets on the right), each row an icon, a caption and its
+/// value on a dark chip, so the cape's cyan bonus reads clearly; a back button below.
+/// </summary>
+public static class StatsPanelContent
+{
+    public static readonly Vector2 CardSize = new(980f, 1420f);
+    public const float ColumnWidth = 440f;
+    public const float ColumnGap = 36f;
+    public const float SectionsTop = 170f;
+    public const float SectionGap = 34f;
+    public const float HeadingHeight = 66f;
+    public const float RowHeight = 76f;
+
+    public static readonly UIColor ArrowColor = UIColor.FromBytes(0x3B, 0x7D, 0xD8);
+    public static readonly UIColor SwordColor = UIColor.FromBytes(0x5B, 0x3A, 0x8C);
+    public static readonly UIColor EquipmentColor = UIColor.FromBytes(0x21, 0x9E, 0x8E);
+    public static readonly UIColor PetColor = UIColor.FromBytes(0xC9, 0x7B, 0x3A);
+    public static readonly UIColor Chip = UIColor.FromBytes(0x25, 0x2B, 0x3D);
+
+    private static readonly (string Caption, string Icon)[] ArrowRows =
+        [("Damage", "arrowhead"), ("Fire rate", "double-shot"), ("Speed", "supersonic-arrow"), ("Range", "target-arrows"), ("Arrows", "arrow-cluster")];
+
+    private static readonly (string Caption, string Icon)[] SwordRows =
+        [("Damage", "broadsword"), ("Cooldown", "stopwatch"), ("Speed", "winged-sword"), ("Range", "bullseye"), ("Swords", "sword-array")];
+
+    private static readonly (string Caption, string Icon)[] ItemRows =
+        [("Critical", "sunglasses"), ("Engulf", "belt"), ("Speed bonus", "cape"), ("Health steal", "emerald-necklace"), ("Pierce", "gloves")];
+
+    private static readonly (string Caption, string Icon)[] DogRows =
+        [("Puppy", "sitting-dog"), ("Hound", "hound"), ("War dog", "wolf-howl")];
+
+    private static readonly (string Caption, string Icon)[] DragonRows =
+        [("Dragonling", "dragon-head"), ("Drake", "spiked-dragon-head"), ("Elder dragon", "dragon-breath")];
+
+    /// <summary>Builds the panel hidden under <paramref name="parent"/>; showing it refreshes every figure.</summary>
+    public static StatsPanelControl Build(Transform parent)
+    {
+        var (panel, card) = UiKit.Panel("StatsPanel", parent, CardSize, "Stats");
+        var stats = panel.AddComponent<StatsPanelControl>();
+
+        float left = -(ColumnWidth + ColumnGap) / 2f, right = (ColumnWidth + ColumnGap) / 2f;
+        float y = SectionsTop;
+        y = Section(card, "Arrows", ArrowColor, left, y, ArrowRows, stats.arrowStats, 0);
+        Section(card, "Equipment", EquipmentColor, left, y + SectionGap, ItemRows, stats.itemsStats, 0);
+
+        y = Section(card, "Swords", SwordColor, right, SectionsTop, SwordRows, stats.swordStats, 0);
+        y = Section(card, "Pets", PetColor, right, y + SectionGap, DogRows, stats.petDogStats, 0);
+        Rows(card, PetColor, right, y, DragonRows, stats.petDragonStats);
+
+        UiKit.Button("StatsBackButton", card.Transform, UiKit.BottomCentre, new Vector2(0f, -44f), new Vector2(520f, 130f), "Back",
+            () => panel.SetActive(false), UiKit.Secondary);
+        return stats;
+    }
+
+    /// <summary>A heading band and its rows; returns where the next block may start.</summary>
+    private static float Section(RectTransform card, string title, UIColor color, float x, float y,
+        (string Caption, string Icon)[] rows, Text?[] values, int first)
+    {
+        var band = UiKit.Rect(title + "Heading", card.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(ColumnWidth, HeadingHeight), color, 26f);
+        band.RaycastTarget = false;
+        UiKit.Label("Title", band.Transform, UiKit.Centre, Vector2.Zero, new Vector2(ColumnWidth - 40f, HeadingHeight), title, 42f,
+            UIColor.White, bold: true);
+        return Rows(card, color, x, y + HeadingHeight + 8f, rows, values, first);
+    }
+
+    private static float Rows(RectTransform card, UIColor color, float x, float y, (string Caption, string Icon)[] rows, Text?[] values, int first = 0)
+    {
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = UiKit.Node(rows[i].Caption + "Row", card.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(ColumnWidth, RowHeight));
+            if (i % 2 == 0)
+            {
+                var stripe = UiKit.Rect("Stripe", row.Transform, UiKit.Centre, Vector2.Zero, new Vector2(ColumnWidth, RowHeight - 6f), color.WithAlpha(0.08f), 18f);
+                stripe.RaycastTarget = false;
+            }
+            UiKit.Icon("Icon", row.Transform, UiKit.TopLeft, new Vector2(10f, 9f), 58f, AwardRecords.IconKey(rows[i].Icon), color);
+            UiKit.Label("Caption", row.Transform, UiKit.TopLeft, new Vector2(80f, 0f), new Vector2(200f, RowHeight), rows[i].Caption, 34f,
+                UiKit.Ink, TextAnchor.MiddleLeft);
+            var chip = UiKit.Rect("Chip", row.Transform, UiKit.TopRight, new Vector2(-6f, 10f), new Vector2(150f, RowHeight - 20f), Chip, 22f);
+            chip.RaycastTarget = false;
+            Text value = UiKit.Label("Value", chip.Transform, UiKit.Centre, Vector2.Zero, new Vector2(146f, RowHeight - 20f), "0", 36f,
+                UIColor.White, bold: true);
+            value.BestFit = true;
+            value.MinFontSize = 22f;
+            values[first + i] = value;
+            y += RowHeight;
+        }
+        return y;
+    }
+}

@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Two hours of game time played by the autopilot at a step of 1/30 s, headless. Fails on any
+# exception or when managed memory after a full collection grew more than 10 % between the
+# tenth minute and the end.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dir=$(mktemp -d)
+trap 'rm -rf "$dir"' EXIT
+out=$(dotnet run -c Release --no-build --project src/Lanebow.Desktop -- --headless --bot --seed 11 --dt 0.0333333 --seconds 7200 --data-dir "$dir" | tail -n 1)
+echo "$out"
+exceptions=$(sed -E 's/.*exceptions ([0-9]+).*/\1/' <<<"$out")
+early=$(sed -E 's/.*settled ([0-9.]+) MB at 10 min.*/\1/' <<<"$out")
+late=$(sed -E 's/.*MB at 10 min, ([0-9.]+) MB at end.*/\1/' <<<"$out")
+[ "$exceptions" = "0" ] || { echo "soak: $exceptions exceptions"; exit 1; }
+awk -v a="$early" -v b="$late" 'BEGIN { exit !(b <= a * 1.10) }' || { echo "soak: memory grew from $early MB to $late MB"; exit 1; }
+echo "soak: passed"
