@@ -139,9 +139,10 @@ public class BossPlateTests
     }
 
     [Theory]
-    [InlineData(1, BossAnchor.Distance, false)]
-    [InlineData(2, BossAnchor.Distance, true)]
-    [InlineData(2, 45f, false)]
+    [InlineData(1, 20f, false)]
+    [InlineData(2, 20f, true)]
+    [InlineData(2, 39.5f, true)]
+    [InlineData(2, 40.5f, false)]
     public void The_giant_swings_at_a_hero_close_in_front_of_him_once_two_bosses_are_beaten(int bossesBeaten, float distance, bool swings)
     {
         using var w = new BossWorld();
