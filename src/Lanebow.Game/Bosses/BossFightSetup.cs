@@ -23,7 +23,7 @@ public class BossFightSetup : Component
     public const float HeroHealth = 5000f;
 
     /// <summary>How far ahead the giant and the dragon are set up, and the final boss when the close-up begins.</summary>
-    public const float MeetDistance = 16f;
+    public const float MeetDistance = 24f;
     public const float FightDistance = BossAnchor.Distance - 30f;
 
     public string fight = Giant;
