@@ -22,6 +22,10 @@ public class BossFightSetup : Component
     public const int GatesIn = 40;
     public const float HeroHealth = 5000f;
 
+    /// <summary>How far ahead the giant and the dragon are set up, and the final boss when the close-up begins.</summary>
+    public const float MeetDistance = 24f;
+    public const float FightDistance = BossAnchor.Distance - 30f;
+
     public string fight = Giant;
     public PlateControl? bossPlate;
     public PlayerInteraction? playerInteraction;
@@ -37,6 +41,9 @@ public class BossFightSetup : Component
         done = true;
         if (GameManager.Instance is { } manager) manager.gateCleared = GatesIn;
         if (playerInteraction is not null) playerInteraction.health = HeroHealth;
+        // As the hero meets them: a giant or a dragon coming into arrow range, the final boss
+        // where the hero stops for him.
+        bossPlate.Transform.Parent?.GameObject.GetComponent<BossAnchor>()?.PlaceAhead(fight is Final or OnFoot ? FightDistance : MeetDistance);
         switch (fight)
         {
             case Giant:

@@ -139,9 +139,10 @@ public class BossPlateTests
     }
 
     [Theory]
-    [InlineData(1, BossAnchor.Distance, false)]
-    [InlineData(2, BossAnchor.Distance, true)]
-    [InlineData(2, 45f, false)]
+    [InlineData(1, 20f, false)]
+    [InlineData(2, 20f, true)]
+    [InlineData(2, 39.5f, true)]
+    [InlineData(2, 40.5f, false)]
     public void The_giant_swings_at_a_hero_close_in_front_of_him_once_two_bosses_are_beaten(int bossesBeaten, float distance, bool swings)
     {
         using var w = new BossWorld();
@@ -242,5 +243,39 @@ public class BossPlateTests
         Assert.Equal(closesIn, w.Hero.hasZoomedIn);
         Assert.Equal(closesIn ? 0f : 3f, w.Move.speed);
         Assert.Equal(closesIn ? CameraState.shiftToClose : CameraState.normal, w.Rig.cameraState);
+    }
+
+    [Fact]
+    public void The_anchor_keeps_its_lead_while_no_boss_stands_and_holds_still_while_one_does()
+    {
+        using var w = new BossWorld();
+        w.Move.speed = 3f;
+        Transform anchor = w.Plate.Transform.Parent!;
+        w.Host.Run(30);
+        Assert.Equal(w.Hero.Transform.Position.Z + BossAnchor.Distance, anchor.Position.Z, 3);
+
+        w.Plate.Initialize(1);
+        float setUp = w.Plate.Transform.Position.Z;
+        w.Host.RunSeconds(2f);
+
+        Assert.Equal(setUp, w.Plate.Transform.Position.Z, 3);
+        Assert.Equal(BossAnchor.Distance - 6f, setUp - w.Hero.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void A_boss_carried_across_the_hero_in_one_jump_does_not_ram_it_on_the_way()
+    {
+        using var w = new BossWorld();
+        w.Plate.Initialize(1);
+        w.Host.Step();
+        Assert.True(w.Plate.health < w.Hero.health);
+
+        // The hero is carried far ahead (as a bench does), and the boss with it, past where it stood.
+        w.Hero.Transform.Position = new Vector3(0f, 0f, 50f);
+        w.Plate.Transform.Parent!.GameObject.GetComponent<BossAnchor>()!.Follow();
+        w.Host.Run(3);
+
+        Assert.Equal(100f, w.Hero.health);
+        Assert.Empty(w.Chests());
     }
 }

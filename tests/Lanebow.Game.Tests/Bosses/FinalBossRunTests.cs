@@ -80,7 +80,7 @@ public class FinalBossRunTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_first_giant_stands_on_the_centre_line_ahead_of_the_hero_as_it_crosses_the_start_line()
+    public void The_first_giant_is_set_up_ahead_of_the_hero_as_it_crosses_the_start_line_and_waits_for_its_arrows()
     {
         string dir = Path.Combine(Path.GetTempPath(), "lanebow-first-giant-" + Guid.NewGuid());
         try
@@ -100,9 +100,22 @@ public class FinalBossRunTests(ITestOutputHelper output)
             Assert.Equal(1, boss.plateType);
             System.Numerics.Vector3 at = boss.Transform.Position;
             Assert.Equal(0f, at.X);
-            Assert.Equal(hero.Transform.Position.Z + Lanebow.Game.Bosses.BossAnchor.Distance, at.Z, 3);
-            host.RunSeconds(3f);
-            Assert.Equal(hero.Transform.Position.Z + Lanebow.Game.Bosses.BossAnchor.Distance, boss.Transform.Position.Z, 3);
+            // Set up a lead ahead of where the hero stood when it crossed the line.
+            Assert.Equal(hero.Transform.Position.Z + Lanebow.Game.Bosses.BossAnchor.Distance, at.Z, 1);
+            // He stands where he was set up while the hero runs up to him, and falls to its arrows
+            // once he is in their reach.
+            float lastAt = at.Z, heroThen = 0f;
+            Assert.True(host.RunUntil(() =>
+            {
+                if (!boss.GameObject.ActiveSelf) return true;
+                lastAt = boss.Transform.Position.Z;
+                heroThen = hero.Transform.Position.Z;
+                return false;
+            }, 60 * 30));
+            Assert.Equal(at.Z, lastAt, 3);
+            Assert.InRange(lastAt - heroThen, 2f, 11f);
+            Assert.Contains(host.FindAll<ChestControl>(), c => c.chestType == ChestControl.SwordChest);
+            Assert.True(hero.health > 0f);
         }
         finally
         {

@@ -58,6 +58,10 @@ public class AutopilotTests
     /// <summary>The run manager's payout for a run without bosses: the score in hundreds, halves to even.</summary>
     private static int Payout(int score) => (int)MathF.Round(score / 100f, MidpointRounding.ToEven);
 
+    /// <summary>What the bosses of a run add to its payout: the run manager's boss terms, truncated with the whole.</summary>
+    private static int BossGold(int bosses, int finalBosses) =>
+        (int)(1.4f * Math.Max(bosses, 0) + 3f * (Math.Max(0, bosses - 1) / 4) + 8f * Math.Max(0, finalBosses));
+
     [Fact]
     public void It_starts_a_run_from_the_menu_and_the_next_one_from_the_game_over_panel()
     {
@@ -85,14 +89,21 @@ public class AutopilotTests
     public void A_session_of_runs_left_at_the_goal_is_recorded_and_paid_as_the_run_manager_pays()
     {
         using var s = new Session(runGoal: 45);
+        // The first giant stands at the start line; a run that beats him (and opens his chest) is paid for him too.
+        var bossesByRun = new Dictionary<GameManager, (int Bosses, int FinalBosses)>();
 
-        s.Play(75f);
+        s.Play(75f, () =>
+        {
+            if (GameManager.Instance is { } run) bossesByRun[run] = (run.bossDefeated, run.finalBossDefeated);
+        });
 
         Assert.True(s.Bot.RunsEnded >= 3, $"{s.Bot.RunsEnded} runs ended");
         List<Lanebow.Game.Progress.Record> records = GameDataManager.records;
         Assert.Equal(s.Bot.RunsEnded, records.Count);
         Assert.All(records, r => Assert.InRange(r.score, 45, 60));
-        Assert.Equal(records.Sum(r => Payout(r.score)), GameDataManager.money);
+        int ended = s.Bot.RunsEnded;
+        int bossGold = bossesByRun.Values.Take(ended).Sum(b => BossGold(b.Bosses, b.FinalBosses));
+        Assert.Equal(records.Sum(r => Payout(r.score)) + bossGold, GameDataManager.money);
 
         // What the save file holds agrees.
         GameData saved = new FileDataHandler(s.Directory, SaveSettings.DefaultFileName, true).Load()!;
@@ -131,6 +142,9 @@ public class AutopilotTests
 
         s.Play(60f, () =>
         {
+            // The boss plate on the centre line is met head-on, not steered past between lanes:
+            // this run is about the track's plates, so no boss is set up in it.
+            if (GameManager.Instance?.playerInteraction is { bossControl: not null } runner) runner.bossControl = null;
             foreach (PlateControl plate in plates)
             {
                 if (plate.GameObject.ActiveSelf) plate.health = 1e6f;

@@ -157,8 +157,10 @@ public class RunSceneTests
         using var host = RunScene();
         var hero = host.Find<PlayerInteraction>()!;
         var segments = host.FindAll<TrunkControl>();
-        // Plates now ram the hero; this run is about the track, so nothing may end it early.
+        // Plates now ram the hero; this run is about the track, so nothing may end it early, and
+        // no boss may stop it for his fight or his chest's award panel.
         hero.health = 1e9f;
+        hero.bossControl = null;
 
         host.RunSeconds(60f);
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Lanebow.Game.Allies;
+using Lanebow.Game.Bosses;
 using Lanebow.Game.Core;
 using Lanebow.Game.Player;
 using Lanebow.Game.Progress;
@@ -72,7 +73,17 @@ public sealed class LateGameBuild
         Close(manager.gameOverPanel);
         Close(manager.gamePausePanel);
         manager.isGameOver = false;
-        if (BossPlate && hero.bossControl is { } boss && !boss.GameObject.ActiveSelf) boss.Initialize(1);
+        if (hero.bossControl is not { } boss) return;
+        if (!BossPlate)
+        {
+            if (boss.GameObject.ActiveSelf) boss.GameObject.SetActive(false);
+            return;
+        }
+        if (!boss.GameObject.ActiveSelf) boss.Initialize(1);
+        // A standing boss waits for the hero to come up; kept ahead and whole, he stays a steady
+        // part of every frame instead of falling, leaving his chest and opening the award panel.
+        if (boss.health < boss.initialHealth) boss.health = boss.initialHealth;
+        boss.Transform.Parent?.GameObject.GetComponent<BossAnchor>()?.Follow();
     }
 
     private void Apply(GameHost host)

@@ -13,8 +13,9 @@ using Lanebow.Platform.UI;
 namespace Lanebow.Game.Content.Run;
 
 /// <summary>
-/// The run's one boss plate and everything the bosses make. The plate stands on an anchor that
-/// keeps it on the track's centre line <see cref="BossAnchor.Distance"/> ahead of the hero; its
+/// The run's one boss plate and everything the bosses make. The plate stands on an anchor on the
+/// track's centre line that keeps <see cref="BossAnchor.Distance"/> ahead of the hero until a
+/// boss is set up there, and then holds still for the hero to run up to it; its
 /// enemy holder carries, by child index, an empty first-figure slot (0), the standing giant
 /// (1), the dragon (2), the dragon carrying the riding giant (3) and the giant boss on foot with
 /// his great sword and its hit volume (4). Also the dying dragon, the dust of a ground strike,
