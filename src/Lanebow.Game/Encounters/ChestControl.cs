@@ -221,24 +221,12 @@ public class ChestControl : Component
     /// <summary>Raises the statistic as a gate of the same type would (without counting as a gate); pet dogs join at level 0.</summary>
     private void ApplyStatistic()
     {
-        switch (type)
+        if (type == GateType.petDog)
         {
-            case GateType.horizontalSpeed:
-                if (playerMovement is not null) playerMovement.horizontalSpeed += amount;
-                break;
-            case GateType.projectileDamage: playerInteraction?.AddProjectileProperties(-1, -1, -1, amount, -1); break;
-            case GateType.projectileSpeed: playerInteraction?.AddProjectileProperties(amount, -1, -1, -1, -1); break;
-            case GateType.projectileDuration: playerInteraction?.AddProjectileProperties(-1, -1, amount, -1, -1); break;
-            case GateType.projectileFrequency: playerInteraction?.AddAnimatorSpeed(amount); break;
-            case GateType.health: playerInteraction?.AddHealth(amount); break;
-            case GateType.swordCooldown: FlySwordParentControl.AddSwordProperties(0f, -amount, 0f); break;
-            case GateType.swordDamage: FlySwordParentControl.AddSwordProperties(amount, 0f, 0f); break;
-            case GateType.swordCount: Scene.FindObjectOfType<SwordsManager>()?.GenerateMultipleSwords((int)amount); break;
-            case GateType.swordDetectDistance: FlySwordParentControl.AddSwordProperties(0f, 0f, amount); break;
-            case GateType.petDog:
-                for (int i = 0; i < (int)amount; i++) petsManager?.AddPetDog(0);
-                break;
+            for (int i = 0; i < (int)amount; i++) petsManager?.AddPetDog(0);
+            return;
         }
+        GateEffects.Apply(type, amount, playerMovement, playerInteraction);
     }
 
     private static float BaseHealth() => GameManager.Instance?.GetBaseHealth() ?? PlateControl.FreshRunBaseHealth;

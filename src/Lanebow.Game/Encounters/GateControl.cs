@@ -182,21 +182,7 @@ public class GateControl : Component
         GameManager? manager = GameManager.Instance;
         if (manager is not null) manager.gateCleared += 1;
 
-        switch (type)
-        {
-            case GateType.horizontalSpeed:
-                if (playerMovement is not null) playerMovement.horizontalSpeed += amount;
-                break;
-            case GateType.projectileDamage: playerInteraction?.AddProjectileProperties(-1, -1, -1, amount, -1); break;
-            case GateType.projectileSpeed: playerInteraction?.AddProjectileProperties(amount, -1, -1, -1, -1); break;
-            case GateType.projectileDuration: playerInteraction?.AddProjectileProperties(-1, -1, amount, -1, -1); break;
-            case GateType.projectileFrequency: playerInteraction?.AddAnimatorSpeed(amount); break;
-            case GateType.health: playerInteraction?.AddHealth(amount); break;
-            case GateType.swordCooldown: FlySwordParentControl.AddSwordProperties(0f, -amount, 0f); break;
-            case GateType.swordDamage: FlySwordParentControl.AddSwordProperties(amount, 0f, 0f); break;
-            case GateType.swordCount: Scene.FindObjectOfType<SwordsManager>()?.GenerateMultipleSwords((int)amount); break;
-            case GateType.swordDetectDistance: FlySwordParentControl.AddSwordProperties(0f, 0f, amount); break;
-        }
+        GateEffects.Apply(type, amount, playerMovement, playerInteraction);
 
         if (gateText is not null) playerInteraction?.UpdateTextPop(gateText.text.Replace('\n', ' '), gateText.Color);
         ShowVisuals(false);
