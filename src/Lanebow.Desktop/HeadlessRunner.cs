@@ -32,7 +32,7 @@ public static class HeadlessRunner
     }
 
     /// <summary>The autopilot when --bot asks for it; it plays through the same inputs as a person.</summary>
-    public static Autopilot? CreateBot(GameHost host, DesktopOptions options) => options.Bot ? new Autopilot(host) { RunGoal = Autopilot.SessionRunGoal } : null;
+    public static Autopilot? CreateBot(GameHost host, DesktopOptions options) => options.Bot ? new Autopilot(host) { RunGoal = Autopilot.SessionRunGoal, AwardPanel = new AwardPanelPlayer().Tick } : null;
 
     public static string BotSummary(Autopilot bot) =>
         $"Autopilot: {bot.RunsStarted} runs started, {bot.RunsEnded} ended, scores [{string.Join(", ", bot.Scores)}].";

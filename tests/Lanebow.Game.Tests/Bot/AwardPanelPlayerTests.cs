@@ -1,0 +1,33 @@
+using Lanebow.Game.Bot;
+using Lanebow.Platform.Hosting;
+
+namespace Lanebow.Game.Tests.Bot;
+
+public class AwardPanelPlayerTests
+{
+    /// <summary>The first boss chest opens the award panel; the autopilot must choose and play on, never stall there.</summary>
+    [Fact]
+    public void TheAutopilotChoosesCardsAndPlaysOnPastTheFirstAwardChest()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-botawards-" + Guid.NewGuid());
+        try
+        {
+            using var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 7, CatchComponentExceptions = true });
+            var awards = new AwardPanelPlayer();
+            var bot = new Autopilot(host) { RunGoal = Autopilot.SessionRunGoal, AwardPanel = awards.Tick };
+            host.LoadScene(LanebowGame.MainMenuScene);
+            for (int frame = 0; frame < 60 * 180; frame++)
+            {
+                bot.Tick();
+                host.Step(1f / 60f);
+            }
+            Assert.True(awards.CardsChosen >= 1, "no card was chosen");
+            Assert.True(bot.RunsEnded >= 1, "no run ended: the autopilot is stuck");
+            Assert.Equal(0, Engine.ExceptionCount);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
