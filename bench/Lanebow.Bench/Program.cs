@@ -11,6 +11,7 @@ int code = scenario switch
     "startup" => StartupScenario.Run(report),
     StartupScenario.MenuChild => StartupScenario.RunMenuChild(),
     StartupScenario.RunChild => StartupScenario.RunRunChild(),
+    StartupScenario.StagesChild => StartupScenario.RunStagesChild(),
     RenderScenario.Child => RenderScenario.RunChildProcess(),
     "micro" => MicroScenario.Run(args[1..]),
     "all" => RunAll(report),

@@ -15,6 +15,7 @@ public static class StartupScenario
 {
     public const string MenuChild = "startup-menu-child";
     public const string RunChild = "startup-run-child";
+    public const string StagesChild = "startup-stages";
 
     public static int Run(Report report)
     {
@@ -77,6 +78,48 @@ public static class StartupScenario
             FrameMeter.Delete(dir);
         }
     }
+
+    /// <summary>
+    /// The headless run's start-up in stages, in this fresh process: where the time before the
+    /// first run frame goes (runtime start, host, each scene's load and first frame).
+    /// </summary>
+    public static int RunStagesChild()
+    {
+        string dir = FrameMeter.TempDataDirectory("startup");
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            var rows = new List<(string Stage, double Ms)> { ("runtime start to Main", SinceStart()) };
+            void Mark(string stage)
+            {
+                double now = clock.Elapsed.TotalMilliseconds;
+                rows.Add((stage, now - last));
+                last = now;
+            }
+            using var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 1, Headless = true });
+            Mark("CreateHost");
+            host.LoadScene(LanebowGame.MainMenuScene);
+            Mark("load main menu");
+            host.Step(FrameMeter.Step);
+            Mark("first menu frame");
+            host.LoadScene(LanebowGame.RunScene);
+            Mark("load run");
+            host.Step(FrameMeter.Step);
+            Mark("first run frame");
+            double total = SinceStart();
+            foreach (var (stage, ms) in rows) Console.WriteLine($"| {stage} | {ms:0.0} ms |");
+            Console.WriteLine($"| total since process start | {total:0.0} ms |");
+            Console.WriteLine($"| clips rendered by then | {Lanebow.Platform.Audio.ClipCache.RenderCount} |");
+            return 0;
+        }
+        finally
+        {
+            FrameMeter.Delete(dir);
+        }
+    }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void PrintSinceStart()
     {

@@ -9,7 +9,8 @@ namespace Lanebow.Desktop.Audio;
 /// the first time it plays (or when prepared); overlapping plays of a clip use aliases of that
 /// sound. Volumes arrive with the mixer applied; pitch is raylib's playback rate. Play
 /// positions and ends follow the shared voice clock, so the game hears the same timing as
-/// headless runs; a looping voice whose sound ran out is started again.
+/// headless runs; a looping voice whose sound ran out is started again. A clip whose samples
+/// are still rendering keeps its place on the clock and starts sounding once they are ready.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -21,6 +22,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private readonly VoiceTable voices = new();
     private readonly Dictionary<AudioClip, RaylibClipSounds> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioClip> preparing = new();
     private RaylibClipSounds?[] slotClip = new RaylibClipSounds?[64];
     private int[] slotSound = new int[64];
     private long playCount;
@@ -65,10 +67,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         ObjectDisposedException.ThrowIf(disposed, this);
         // raylib cannot make a sound of nothing; an empty clip keeps only its place on the clock.
         if (start.Clip.Samples == 0) return voices.Start(start);
-        RaylibClipSounds sounds = SoundsOf(start.Clip);
         int id = voices.Start(start);
         int slot = voices.SlotOf(id);
         EnsureSlots(voices.SlotCount);
+        slotClip[slot] = null;
+        if (!start.Clip.IsReady)
+        {
+            // Update gives it a sound when the render is done; the frame does not wait for it.
+            start.Clip.RenderInBackground();
+            return id;
+        }
+        Attach(slot, id, SoundsOf(start.Clip), start.Volume, start.Pitch);
+        return id;
+    }
+
+    private void Attach(int slot, int id, RaylibClipSounds sounds, float volume, float pitch)
+    {
         int index = sounds.Acquire(id, ++playCount, out int evicted);
         if (evicted != 0)
         {
@@ -80,10 +94,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         slotClip[slot] = sounds;
         slotSound[slot] = index;
         Sound sound = sounds[index];
-        Raylib.SetSoundVolume(sound, DeviceVolume(start.Volume));
-        Raylib.SetSoundPitch(sound, start.Pitch);
+        Raylib.SetSoundVolume(sound, DeviceVolume(volume));
+        Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
-        return id;
     }
 
     public void SetVolume(int voice, float volume)
@@ -91,7 +104,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         int slot = voices.SlotOf(voice);
         if (slot < 0) return;
         voices.SetVolume(voice, volume);
-        Raylib.SetSoundVolume(slotClip[slot]![slotSound[slot]], DeviceVolume(volume));
+        if (slotClip[slot] is RaylibClipSounds sounds) Raylib.SetSoundVolume(sounds[slotSound[slot]], DeviceVolume(volume));
     }
 
     public void SetPitch(int voice, float pitch)
@@ -99,7 +112,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         int slot = voices.SlotOf(voice);
         if (slot < 0) return;
         voices.SetPitch(voice, pitch);
-        Raylib.SetSoundPitch(slotClip[slot]![slotSound[slot]], pitch);
+        if (slotClip[slot] is RaylibClipSounds sounds) Raylib.SetSoundPitch(sounds[slotSound[slot]], pitch);
     }
 
     public void Stop(int voice)
@@ -126,6 +139,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Update(float unscaledDelta)
     {
         if (disposed) return;
+        ConvertOnePrepared();
         for (int slot = 0; slot < voices.SlotCount; slot++)
         {
             if (!voices.IsActive(slot)) continue;
@@ -136,6 +150,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                 ReleaseSound(slot, id);
                 continue;
             }
+            if (slotClip[slot] is null)
+            {
+                ref readonly VoiceState v = ref voices[slot];
+                // A voice whose clip was still rendering when it started: it sounds from here on.
+                if (v.Clip!.Samples > 0 && v.Clip.IsReady) Attach(slot, id, SoundsOf(v.Clip), v.Volume, v.Pitch);
+                continue;
+            }
             if (looping && slotClip[slot] is RaylibClipSounds sounds)
             {
                 Sound sound = sounds[slotSound[slot]];
@@ -144,11 +165,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    /// <summary>Converts the clip now, so a long piece of music does not stall the frame it first plays in.</summary>
+    /// <summary>
+    /// Converts the clip now, so a long piece of music does not stall the frame it first plays
+    /// in; a clip still rendering is converted by <see cref="Update"/> once ready, one clip a frame.
+    /// </summary>
     public void Prepare(AudioClip clip)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (clip.Samples > 0) SoundsOf(clip);
+        if (clip.Samples == 0) return;
+        if (clip.IsReady) SoundsOf(clip);
+        else if (!preparing.Contains(clip))
+        {
+            clip.RenderInBackground();
+            preparing.Add(clip);
+        }
+    }
+
+    /// <summary>Clips handed to <see cref="Prepare"/> whose samples are not converted yet.</summary>
+    public int PendingPrepares => preparing.Count;
+
+    private void ConvertOnePrepared()
+    {
+        for (int i = 0; i < preparing.Count; i++)
+        {
+            AudioClip clip = preparing[i];
+            if (!clip.IsReady) continue;
+            preparing.RemoveAt(i);
+            SoundsOf(clip);
+            return;
+        }
     }
 
     /// <summary>Stops everything, unloads every sound and closes the device.</summary>
@@ -158,6 +203,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         StopAll();
         foreach (RaylibClipSounds sounds in clips.Values) sounds.Unload();
         clips.Clear();
+        preparing.Clear();
         disposed = true;
         Raylib.CloseAudioDevice();
     }
@@ -165,6 +211,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Mono 16-bit samples as the device takes them (what a clip becomes on the way to a raylib sound).</summary>
     internal static short[] ToPcm16(AudioClip clip)
     {
+        if (clip.IsPcm16) return clip.Pcm16.ToArray();
         ReadOnlySpan<float> data = clip.Data;
         var pcm = new short[data.Length];
         for (int i = 0; i < data.Length; i++) pcm[i] = AudioMath.ToPcm16(data[i]);
@@ -174,7 +221,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private RaylibClipSounds SoundsOf(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out RaylibClipSounds? sounds)) return sounds;
-        short[] pcm = ToPcm16(clip);
+        // Music is held as 16-bit already and lent as it is; effects are converted.
+        ReadOnlySpan<short> pcm = clip.IsPcm16 ? clip.Pcm16 : ToPcm16(clip);
         Sound main;
         fixed (short* samples = pcm)
         {

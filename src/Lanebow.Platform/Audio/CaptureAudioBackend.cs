@@ -96,12 +96,20 @@ public sealed class CaptureAudioBackend : IAudioBackend
     private void MixVoice(in VoiceState voice, long start, int count)
     {
         AudioClip clip = voice.Clip!;
-        ReadOnlySpan<float> data = clip.Data;
+        if (clip.Samples == 0 || voice.Volume <= 0f) return;
+        // A file has no deadline: music still rendering on a worker is waited for, so the capture holds every sound.
+        clip.EnsureRendered();
+        if (clip.IsPcm16) Mix(clip.Pcm16, 1f / 32767f, voice, clip.SampleRate, start, count);
+        else Mix(clip.Data, 1f, voice, clip.SampleRate, start, count);
+    }
+
+    private void Mix<T>(ReadOnlySpan<T> data, float scale, in VoiceState voice, int clipRate, long start, int count)
+        where T : unmanaged, System.Numerics.INumberBase<T>
+    {
         int length = data.Length;
-        if (length == 0 || voice.Volume <= 0f) return;
-        double step = voice.Pitch * (double)clip.SampleRate / SampleRate;
-        double read = voice.Position * clip.SampleRate;
-        float gain = voice.Volume;
+        double step = voice.Pitch * (double)clipRate / SampleRate;
+        double read = voice.Position * clipRate;
+        float gain = voice.Volume * scale;
         long at = start;
         for (int i = 0; i < count; i++, at++)
         {
@@ -112,8 +120,8 @@ public sealed class CaptureAudioBackend : IAudioBackend
             }
             int index = (int)read;
             float frac = (float)(read - index);
-            float a = data[index];
-            float b = index + 1 < length ? data[index + 1] : voice.Loop ? data[0] : 0f;
+            float a = float.CreateTruncating(data[index]);
+            float b = index + 1 < length ? float.CreateTruncating(data[index + 1]) : voice.Loop ? float.CreateTruncating(data[0]) : 0f;
             blocks[(int)(at >> 16)][(int)(at & (BlockSize - 1))] += gain * (a + (b - a) * frac);
             read += step;
         }

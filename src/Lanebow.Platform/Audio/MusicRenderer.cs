@@ -8,7 +8,7 @@ namespace Lanebow.Platform.Audio;
 /// track renders a (pitch, length) note once and mixes copies of it at every start, scaled by
 /// velocity; drums render once per song. Sound past the loop's end is wrapped to its start, the
 /// echo runs round the loop twice so its tail wraps too, and the mix is scaled to the song's
-/// peak, so it never passes full scale.
+/// peak, so it never passes full scale. The finished loop is kept as 16-bit PCM.
 /// </summary>
 public static class MusicRenderer
 {
@@ -16,9 +16,22 @@ public static class MusicRenderer
     {
         ArgumentNullException.ThrowIfNull(song);
         song.Validate();
+        return AudioClip.Adopt(song.Name, RenderPcm16(song), song.SampleRate);
+    }
+
+    /// <summary>Samples in one pass of the song's loop: what its clip will hold, known without rendering.</summary>
+    public static int SampleCount(Song song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        return Math.Max(1, (int)Math.Round(song.Beats * (song.SecondsPerBeat * (double)song.SampleRate)));
+    }
+
+    /// <summary>The finished loop as 16-bit samples (the song is validated by the caller).</summary>
+    internal static short[] RenderPcm16(Song song)
+    {
         int sampleRate = song.SampleRate;
         double samplesPerBeat = song.SecondsPerBeat * (double)sampleRate;
-        int length = Math.Max(1, (int)Math.Round(song.Beats * samplesPerBeat));
+        int length = SampleCount(song);
         var mix = new float[length];
         float[]? echoBus = null;
 
@@ -73,7 +86,9 @@ public static class MusicRenderer
 
         // Scaled as a whole, not limited: a limiter would bend the sustained chords of a quiet intro.
         AudioMath.Normalize(mix, song.Peak);
-        return AudioClip.Adopt(song.Name, mix, sampleRate);
+        var pcm = new short[length];
+        for (int i = 0; i < length; i++) pcm[i] = AudioMath.ToPcm16(mix[i]);
+        return pcm;
     }
 
     /// <summary>One note of an instrument at gain 1: its length plus each layer's own release.</summary>

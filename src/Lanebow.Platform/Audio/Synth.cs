@@ -13,6 +13,13 @@ public static class Synth
         return AudioClip.Adopt(recipe.Name, RenderSamples(recipe, recipe.SampleRate), recipe.SampleRate);
     }
 
+    /// <summary>Samples in the recipe's clip: what it will hold, known without rendering.</summary>
+    public static int SampleCount(SoundRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        return Math.Max(1, recipe.SampleCount);
+    }
+
     /// <summary>The recipe's samples at <paramref name="sampleRate"/> (the music renders its drums at the song's rate).</summary>
     public static float[] RenderSamples(SoundRecipe recipe, int sampleRate)
     {

@@ -137,17 +137,40 @@ public static class GameMusic
     {
         int index = (int)track;
         if ((uint)index >= (uint)clips.Length) throw new ArgumentOutOfRangeException(nameof(track), track, null);
-        return clips[index] ??= ClipCache.GetOrRender(Compose(track));
+        // Deferred: a scene takes its tracks without waiting; the samples come on first need or from RenderInBackground.
+        return clips[index] ??= ClipCache.GetOrDefer(Compose(track));
     }
 
     /// <summary>
-    /// Renders every piece not yet rendered, side by side on the thread pool (the cache is
-    /// thread-safe and each piece is independent), so start-up waits for the longest piece only.
+    /// Renders every piece not yet rendered and returns when all are, side by side on the thread
+    /// pool (the cache is thread-safe and each piece is independent).
     /// </summary>
     public static void RenderAll(bool parallel = true)
     {
-        if (parallel) Parallel.For(0, all.Length, i => Get(all[i]));
-        else for (int i = 0; i < all.Length; i++) Get(all[i]);
+        if (parallel) Parallel.For(0, all.Length, i => Get(all[i]).EnsureRendered());
+        else for (int i = 0; i < all.Length; i++) Get(all[i]).EnsureRendered();
+    }
+
+    /// <summary>
+    /// Starts every piece rendering on worker threads and returns at once, the menu's intro and
+    /// the first battle track first; a piece that is played before its render ends starts when ready.
+    /// </summary>
+    public static void RenderInBackground()
+    {
+        for (int i = 0; i < all.Length; i++) Get(all[i]).RenderInBackground();
+    }
+
+    /// <summary>Whether every piece has its samples.</summary>
+    public static bool AllRendered
+    {
+        get
+        {
+            for (int i = 0; i < all.Length; i++)
+            {
+                if (!Get(all[i]).IsReady) return false;
+            }
+            return true;
+        }
     }
 
     /// <summary>The score of <paramref name="track"/>: a new song on every call.</summary>

@@ -32,18 +32,24 @@ public static class GameSounds
     /// <summary>Every sound, in enumeration order.</summary>
     public static IReadOnlyList<GameSound> All => all;
 
-    /// <summary>The rendered clip of <paramref name="sound"/>; the first call for a sound in the process renders it.</summary>
+    /// <summary>The clip of <paramref name="sound"/>; its samples are rendered on first need (or by <see cref="RenderInBackground"/>).</summary>
     public static AudioClip Get(GameSound sound)
     {
         int index = (int)sound;
         if ((uint)index >= (uint)clips.Length) throw new ArgumentOutOfRangeException(nameof(sound), sound, null);
-        return clips[index] ??= ClipCache.GetOrRender(Recipe(sound));
+        return clips[index] ??= ClipCache.GetOrDefer(Recipe(sound));
     }
 
-    /// <summary>Renders every sound that is not yet rendered (at start-up, so no event waits for its first render).</summary>
+    /// <summary>Renders every sound that is not yet rendered and returns when all are.</summary>
     public static void RenderAll()
     {
-        for (int i = 0; i < all.Length; i++) Get(all[i]);
+        for (int i = 0; i < all.Length; i++) Get(all[i]).EnsureRendered();
+    }
+
+    /// <summary>Starts every sound not yet rendered rendering on worker threads and returns at once.</summary>
+    public static void RenderInBackground()
+    {
+        for (int i = 0; i < all.Length; i++) Get(all[i]).RenderInBackground();
     }
 
     /// <summary>How <paramref name="sound"/> is made; a new recipe on every call.</summary>
