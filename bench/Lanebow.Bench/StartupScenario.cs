@@ -111,6 +111,11 @@ public static class StartupScenario
             foreach (var (stage, ms) in rows) Console.WriteLine($"| {stage} | {ms:0.0} ms |");
             Console.WriteLine($"| total since process start | {total:0.0} ms |");
             Console.WriteLine($"| clips rendered by then | {Lanebow.Platform.Audio.ClipCache.RenderCount} |");
+            Console.WriteLine($"| managed heap after a full collection | {GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0):0.0} MB |");
+            // What a window run holds once its workers are done: every effect and piece rendered.
+            GameAudio.Warm();
+            GameAudio.WaitUntilRendered(TimeSpan.FromMinutes(1));
+            Console.WriteLine($"| the same, every clip rendered | {GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0):0.0} MB |");
             return 0;
         }
         finally

@@ -111,6 +111,9 @@ public static class GameMusic
     private static readonly GameTrack[] all = Enum.GetValues<GameTrack>();
     private static readonly AudioClip?[] clips = new AudioClip?[all.Length];
 
+    /// <summary>Forgets the clips handed out, so the next look-up asks <see cref="ClipCache"/> again (after it was cleared).</summary>
+    internal static void Forget() => Array.Clear(clips);
+
     /// <summary>Every piece, in enumeration order.</summary>
     public static IReadOnlyList<GameTrack> All => all;
 

@@ -29,6 +29,9 @@ public static class GameSounds
     // recipe built and no fingerprint hashed. Both hold the same clips, so a race costs nothing.
     private static readonly AudioClip?[] clips = new AudioClip?[all.Length];
 
+    /// <summary>Forgets the clips handed out, so the next look-up asks <see cref="ClipCache"/> again (after it was cleared).</summary>
+    internal static void Forget() => Array.Clear(clips);
+
     /// <summary>Every sound, in enumeration order.</summary>
     public static IReadOnlyList<GameSound> All => all;
 
