@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Two hours of game time played by the autopilot at a step of 1/30 s, headless. Fails on any
-# exception or when managed memory after a full collection grew more than 10 % between the
+# exception, when any finished run was paid other gold than the payout rule gives (or no run
+# was checked), or when managed memory after a full collection grew more than 10 % between the
 # tenth minute and the end.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -12,5 +13,10 @@ exceptions=$(sed -E 's/.*exceptions ([0-9]+).*/\1/' <<<"$out")
 early=$(sed -E 's/.*settled ([0-9.]+) MB at 10 min.*/\1/' <<<"$out")
 late=$(sed -E 's/.*MB at 10 min, ([0-9.]+) MB at end.*/\1/' <<<"$out")
 [ "$exceptions" = "0" ] || { echo "soak: $exceptions exceptions"; exit 1; }
+checked=$(sed -E 's/.*payouts checked ([0-9]+), inconsistent ([0-9]+).*/\1/' <<<"$out")
+inconsistent=$(sed -E 's/.*payouts checked ([0-9]+), inconsistent ([0-9]+).*/\2/' <<<"$out")
+[[ "$checked" =~ ^[0-9]+$ && "$inconsistent" =~ ^[0-9]+$ ]] || { echo "soak: the summary holds no payout check"; exit 1; }
+[ "$inconsistent" = "0" ] || { echo "soak: $inconsistent of $checked runs paid other gold than the payout rule"; exit 1; }
+[ "$checked" -gt 0 ] || { echo "soak: no finished run was checked"; exit 1; }
 awk -v a="$early" -v b="$late" 'BEGIN { exit !(b <= a * 1.10) }' || { echo "soak: memory grew from $early MB to $late MB"; exit 1; }
-echo "soak: passed"
+echo "soak: passed ($checked payouts checked)"

@@ -19,6 +19,7 @@ public static class HeadlessRunner
         var soak = bot is null ? null : new SoakReport();
         for (long frame = 0; frame < limit && !host.QuitRequested; frame++)
         {
+            soak?.BeforeFrame();
             bot?.Tick();
             host.Step(options.Dt);
             soak?.AfterFrame(options.Dt);

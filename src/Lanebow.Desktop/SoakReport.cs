@@ -2,17 +2,24 @@ using System.Globalization;
 using System.Text;
 using Lanebow.Game.Bot;
 using Lanebow.Game.Core;
+using Lanebow.Game.Progress;
 using Lanebow.Platform.Hosting;
 
 namespace Lanebow.Desktop;
 
 /// <summary>
 /// What a long unattended session left behind, in one line: runs, frames, exceptions, the
-/// peak managed memory, the pools' sizes and the last save's size.
+/// peak managed memory, every finished run's gold against the payout rule, the pools' sizes and
+/// the last save's size.
 /// </summary>
 public sealed class SoakReport
 {
     private const int SampleEvery = 600;
+
+    /// <summary>Checks each finished run's payout; stepped around every frame.</summary>
+    public PayoutAudit Payouts { get; } = new();
+
+    public void BeforeFrame() => Payouts.BeforeStep();
 
     public long Frames { get; private set; }
 
@@ -25,6 +32,7 @@ public sealed class SoakReport
 
     public void AfterFrame(float dt)
     {
+        Payouts.AfterStep();
         Frames++;
         if (Frames % SampleEvery != 0) return;
         PeakManagedBytes = Math.Max(PeakManagedBytes, GC.GetTotalMemory(false));
@@ -49,6 +57,7 @@ public sealed class SoakReport
         return string.Create(CultureInfo.InvariantCulture,
             $"Soak: runs {bot.RunsStarted} started, {bot.RunsEnded} ended; frames {Frames}; exceptions {Engine.ExceptionCount}; " +
             $"peak managed {PeakManagedBytes / 1048576.0:0.0} MB; settled {SettledAtTenMinutes / 1048576.0:0.0} MB at 10 min, {SettledAtEnd / 1048576.0:0.0} MB at end; " +
+            $"payouts checked {Payouts.Checked}, inconsistent {Payouts.Inconsistent}{(Payouts.FirstProblem is { } problem ? " (first: " + problem + ")" : "")}; " +
             $"pools {pools}; last save {saveBytes} bytes; scores [{string.Join(", ", bot.Scores)}]");
     }
 }

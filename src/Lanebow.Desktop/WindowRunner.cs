@@ -65,6 +65,8 @@ public static class WindowRunner
             var bot = HeadlessRunner.CreateBot(host, options);
             bool screenshot = options.Screenshot is not null;
             long limit = FrameLimit(options);
+            WindowDrill? drill = WindowDrill.Requested ? new WindowDrill(options.Width, options.Height) : null;
+            if (drill is not null && options.Frames is null && options.Seconds is null) limit = WindowDrill.FramesNeeded;
             int appliedFrameRate = int.MinValue;
             for (long frame = 0; frame < limit && !host.QuitRequested && !Raylib.WindowShouldClose(); frame++)
             {
@@ -73,8 +75,10 @@ public static class WindowRunner
                     appliedFrameRate = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
                 }
+                drill?.BeforeFrame();
                 var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(viewport);
+                drill?.Check(viewport);
                 if (DesktopInput.WheelDelta != 0f) UISystem.QueueScroll(DesktopInput.WheelDelta);
                 // A screenshot steps at the fixed step, so the same options give the same picture.
                 bot?.Tick();
@@ -89,6 +93,7 @@ public static class WindowRunner
                 if (screenshot && frame == limit - 1) SaveScreenshot(options.Screenshot!);
                 Raylib.EndDrawing();
             }
+            if (drill is not null) Console.WriteLine(drill.Summary());
         }
         finally
         {

@@ -42,6 +42,7 @@ public class GameManager : Component
     public SwordsManager? swordsManager;
     public PetsManager? petsManager;
     public bool persistentUpgradeChecked;
+    private bool recordedOnLeaving;
     public float playTimer;
     public int timeScale = 1;
     public Text? notificationText;
@@ -287,20 +288,31 @@ public class GameManager : Component
 
     public void Restart()
     {
-        if (!isGameOver) SaveRecord();
+        RecordOnLeaving();
         SceneManager.LoadScene(LanebowGame.RunScene);
     }
 
     public void BackToMainMenu()
     {
-        if (!isGameOver) SaveRecord();
+        RecordOnLeaving();
         SceneManager.LoadScene(LanebowGame.MainMenuScene);
     }
 
     public void QuitGame()
     {
-        if (!isGameOver) SaveRecord();
+        RecordOnLeaving();
         Application.Quit();
+    }
+
+    /// <summary>
+    /// A run left before it ended is recorded once: the scene goes only at the end of the frame,
+    /// and two clicks in one slow frame (or Restart and then Back to menu) would record it again.
+    /// </summary>
+    private void RecordOnLeaving()
+    {
+        if (isGameOver || recordedOnLeaving) return;
+        recordedOnLeaving = true;
+        SaveRecord();
     }
 
     public void ContinueGame() => timeScale = 1;

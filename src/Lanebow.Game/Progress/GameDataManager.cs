@@ -38,6 +38,12 @@ public class GameDataManager : Component, IDataPersistence
     public static bool damagePopEnabled = true;
     public static bool cameraFixed;
 
+    /// <summary>Finished runs handed to <see cref="AddRecord"/>, kept among the best or not; an audit counts them.</summary>
+    public static int RunsRecorded;
+
+    /// <summary>The last run handed to <see cref="AddRecord"/>.</summary>
+    public static Record? LastRunRecorded;
+
     protected override void Awake() => Instance = this;
 
     public void LoadData(GameData data)
@@ -120,6 +126,8 @@ public class GameDataManager : Component, IDataPersistence
     /// <summary>Keeps the ten best runs, highest score first. A tie with the tenth best stays out.</summary>
     public void AddRecord(Record newRecord)
     {
+        RunsRecorded++;
+        LastRunRecorded = newRecord;
         if (records.Count > MaxRecords - 1)
         {
             if (records[MaxRecords - 1].score >= newRecord.score) return;
@@ -173,6 +181,8 @@ public class GameDataManager : Component, IDataPersistence
         achievementsClaimed = new List<bool>(GameData.AchievementCount);
         damagePopEnabled = true;
         cameraFixed = false;
+        RunsRecorded = 0;
+        LastRunRecorded = null;
     }
 
     /// <summary>

@@ -29,6 +29,9 @@ internal sealed class SaveFileReader
     /// <summary>Runs read from one file before the best are chosen; the game writes ten.</summary>
     public const int MaxRunsRead = 1000;
 
+    private const float MinVolume = 0f;
+    private const float MaxVolume = 1f;
+
     private const int MaxProblemsListed = 20;
     private const int MaxQuotedLength = 40;
     private const string NewProfileValue = "left as in a new profile";
@@ -205,7 +208,7 @@ internal sealed class SaveFileReader
             switch (name)
             {
                 case nameof(Record.score):
-                    run.score = ReadInt(ref json, at) ?? run.score;
+                    run.score = ReadAtLeastZero(ref json, at, run.score);
                     break;
                 case nameof(Record.date):
                     run.date = ReadText(ref json, at);
@@ -358,17 +361,25 @@ internal sealed class SaveFileReader
     }
 
     /// <summary>
-    /// A linear volume. A non-finite one has no place on a slider or in decibels and reads as 0;
-    /// a finite one is kept as stored, even outside 0 to 1, so the file's floats read back bit
-    /// for bit and the settings screen decides what it shows.
+    /// A linear volume, from 0 (silent) to 1 (full). A finite one outside that range is brought
+    /// to its nearest end; a non-finite one has no place on a slider or in decibels and keeps the
+    /// new-profile value, since nobody chose it.
     /// </summary>
     private float ReadVolume(ref Utf8JsonReader json, string path, float fallback)
     {
         float? read = ReadFloat(ref json, path);
         if (read is null) return fallback;
-        if (float.IsFinite(read.Value)) return read.Value;
-        Note(path + ": " + read.Value.ToString(CultureInfo.InvariantCulture) + ", read as 0");
-        return 0f;
+        float value = read.Value;
+        if (!float.IsFinite(value))
+        {
+            Note(path + ": " + value.ToString(CultureInfo.InvariantCulture) + ", " + NewProfileValue);
+            return fallback;
+        }
+        if (value is >= MinVolume and <= MaxVolume) return value;
+        float clamped = Math.Clamp(value, MinVolume, MaxVolume);
+        Note(path + ": " + value.ToString(CultureInfo.InvariantCulture) + " is outside 0 to 1, read as "
+            + clamped.ToString(CultureInfo.InvariantCulture));
+        return clamped;
     }
 
     private string ReadText(ref Utf8JsonReader json, string path)

@@ -12,13 +12,17 @@ using Record = Lanebow.Game.Progress.Record;
 namespace Lanebow.Game.Tests.Progress;
 
 /// <summary>
-/// Thousands of damaged copies of a real save file, each loaded by a fresh program that then
-/// plays with every list at every index the game uses and saves: nothing may throw, every list
-/// must have the size the game indexes, and what was saved must load back whole and silently.
+/// Thousands of damaged copies of a real save file, each loaded by a fresh program as a run
+/// begins; the run plays two seconds on it, then every list is used at every index the game uses
+/// and saved: nothing may throw, every list must have the size the game indexes, and what was
+/// saved must load back whole and silently.
 /// </summary>
 public class ProfileFuzzTests
 {
     private const int Mutations = 5_000;
+
+    /// <summary>Frames of a run played on each loaded profile: two seconds, past the first gates' reach.</summary>
+    private const int RunFrames = 120;
 
     // Fixed, so that a failure names a seed that reproduces it alone.
     private const int FuzzSeed = 20_261_223;
@@ -91,7 +95,7 @@ public class ProfileFuzzTests
         }
     }
 
-    /// <summary>Loads, checks, touches, saves and reloads one mutation; the outcome of its load.</summary>
+    /// <summary>Loads one mutation into a run, plays, checks, touches, saves and reloads; the outcome of its load.</summary>
     private static string Run(string dir, SaveFileMutation mutation)
     {
         string savePath = Path.Combine(dir, SaveSettings.DefaultFileName);
@@ -99,14 +103,24 @@ public class ProfileFuzzTests
         try
         {
             using GameHost host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = mutation.Seed });
-            var coordinator = new GameObject("DataPersistenceManager").AddComponent<DataPersistenceManager>();
+            // The long-lived pair as the game makes it, but scrambling as the mutation was written.
+            var saves = new GameObject("DataPersistenceManager");
+            var coordinator = saves.AddComponent<DataPersistenceManager>();
             coordinator.useEncryption = mutation.Scrambled;
-            var profile = new GameObject("GameDataManager").AddComponent<GameDataManager>();
-            host.Step();
+            var profile = saves.AddComponent<GameDataManager>();
 
-            coordinator.LoadGame();
+            // The run's manager loads the profile as the run begins; the run then plays on it.
+            host.LoadScene(LanebowGame.RunScene);
+            host.Step();
+            Check(Lanebow.Game.Core.GameManager.Instance is { isGameOver: false }, "the run did not begin");
             string outcome = LoadOutcome(savePath);
             AssertIndexable();
+            float startZ = Lanebow.Game.Core.GameManager.Instance!.playerInteraction!.Transform.Position.Z;
+            host.Run(RunFrames - 1);
+            Check(Engine.ExceptionCount == 0, Engine.ExceptionCount + " exceptions while the run played");
+            Check(Lanebow.Game.Core.GameManager.Instance?.playerInteraction is { } hero && hero.Transform.Position.Z > startZ + 1f, "the hero did not run");
+            AssertIndexable();
+
             Touch(profile, mutation.Seed);
             JsonObject touched = ProfileSnapshot.Of(profile);
             coordinator.SaveGame();
@@ -170,11 +184,12 @@ public class ProfileFuzzTests
             if (run?.date is null || run.awardsCount is null) throw new Xunit.Sdk.XunitException("a run with a null part");
             Check(run.awardsCount.Count <= Record.AwardSlotCount * 2, run.awardsCount.Count + " award counts");
             foreach (int count in run.awardsCount) Check(count >= 0, "award count " + count);
+            Check(run.score >= 0, "a run scored " + run.score);
         }
         Check(GameDataManager.money >= 0 && GameDataManager.refreshedCount >= 0, "a negative count");
         Check(GameDataManager.languageLocaleID >= 0 && GameDataManager.qualityLevel >= 0, "a negative index");
-        Check(float.IsFinite(GameDataManager.masterVolume) && float.IsFinite(GameDataManager.effectsVolume) && float.IsFinite(GameDataManager.bgmVolume),
-            "a volume that is not a number");
+        Check(GameDataManager.masterVolume is >= 0f and <= 1f && GameDataManager.effectsVolume is >= 0f and <= 1f && GameDataManager.bgmVolume is >= 0f and <= 1f,
+            "a volume outside 0 to 1");
     }
 
     /// <summary>What the store, the awards, the achievements and the records screen do with the lists.</summary>

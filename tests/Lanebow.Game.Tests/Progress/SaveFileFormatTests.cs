@@ -132,16 +132,16 @@ public class SaveFileFormatTests
             using (var first = new ProfileFixture(dataDirectory: dir))
             {
                 first.Coordinator.LoadGame();
-                GameDataManager.masterVolume = value;
-                first.Profile.AddRecord(new Record(1, "", new List<int>(), value, 0, 0, 0, 0, 0));
+                // Damage sums take any float; a volume is brought into 0 to 1 and would not show the trip.
+                first.Profile.AddRecord(new Record(1, "", new List<int>(), value, value, 0, 0, 0, 0));
                 first.Coordinator.SaveGame();
             }
 
             using var second = new ProfileFixture(dataDirectory: dir);
             second.Coordinator.LoadGame();
 
-            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(GameDataManager.masterVolume));
             Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(GameDataManager.records[0].damageByArrow));
+            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(GameDataManager.records[0].damageBySword));
         }
         finally
         {

@@ -87,11 +87,16 @@ public class TolerantLoadTests
     [InlineData("refreshedCount", "-2147483648", "0")]
     [InlineData("languageLocaleID", "-3", "0")]
     [InlineData("qualityLevel", "-2", "1")]
-    [InlineData("masterVolume", "\"NaN\"", "0")]
-    [InlineData("effectsVolume", "\"Infinity\"", "0")]
-    [InlineData("bgmVolume", "\"-Infinity\"", "0")]
-    [InlineData("masterVolume", "1e39", "0")]
+    // A volume nobody could have chosen reads as a new profile's full volume; one past an end, as that end.
+    [InlineData("masterVolume", "\"NaN\"", "1")]
+    [InlineData("effectsVolume", "\"Infinity\"", "1")]
+    [InlineData("bgmVolume", "\"-Infinity\"", "1")]
+    [InlineData("masterVolume", "1e39", "1")]
     [InlineData("effectsVolume", "\"nan\"", "1")]
+    [InlineData("masterVolume", "1.0000001", "1")]
+    [InlineData("effectsVolume", "-0.25", "0")]
+    [InlineData("bgmVolume", "3.4028235e38", "1")]
+    [InlineData("bgmVolume", "-1e-7", "0")]
     public void Entries_and_values_out_of_range_are_brought_into_range_and_logged(string member, string raw, string? expected)
     {
         using var fx = new ProfileFixture();
@@ -142,6 +147,49 @@ public class TolerantLoadTests
         Assert.Equal(4321, GameDataManager.money);
     }
 
+    [Theory]
+    // Lists of millions of entries, as large as a file the game reads may be: each is cut where it
+    // is read, so neither the time nor the memory grows with what the file claims.
+    [InlineData("itemsBoughtStates", "2", 26)]
+    [InlineData("achievementsUnlocked", "true", 72)]
+    [InlineData("records", "{}", 10)]
+    [InlineData("awardsCount", "1", 44)]
+    public void A_list_of_millions_of_entries_is_cut_in_a_moment(string member, string entry, int kept)
+    {
+        using var fx = new ProfileFixture();
+        int entries = (SaveSettings.MaxFileBytes - 200) / (entry.Length + 1);
+        var list = new StringBuilder(SaveSettings.MaxFileBytes);
+        list.Append('[');
+        for (int i = 0; i < entries; i++) list.Append(i == 0 ? "" : ",").Append(entry);
+        list.Append(']');
+        string text = member == "awardsCount"
+            ? "{\"money\": 9, \"records\": [{\"score\": 5, \"awardsCount\": " + list + "}]}"
+            : "{\"money\": 9, \"" + member + "\": " + list + "}";
+        Assert.True(text.Length <= SaveSettings.MaxFileBytes && entries > 3_000_000, entries + " entries in " + text.Length + " bytes");
+        fx.WriteSaveText(text);
+        list.Clear();
+        text = "";
+
+        long memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
+        var clock = Stopwatch.StartNew();
+        fx.Coordinator.LoadGame();
+        clock.Stop();
+
+        Assert.Equal(9, GameDataManager.money);
+        int count = member switch
+        {
+            "itemsBoughtStates" => GameDataManager.itemsBoughtStates.Count,
+            "achievementsUnlocked" => GameDataManager.achievementsUnlocked.Count,
+            "records" => GameDataManager.records.Count,
+            _ => GameDataManager.records[0].awardsCount.Count,
+        };
+        Assert.Equal(kept, count);
+        Assert.True(clock.ElapsedMilliseconds < 3000, "loaded in " + clock.ElapsedMilliseconds + " ms");
+        // What stays is the profile, not the file: the text read is gone once the load is over.
+        long keptBytes = GC.GetTotalMemory(forceFullCollection: true) - memoryBefore;
+        Assert.True(keptBytes < 4 * 1024 * 1024, keptBytes + " bytes held after the load");
+    }
+
     [Fact]
     public void A_run_s_award_counts_are_cut_and_kept_non_negative_and_a_short_list_reads_0_past_its_end()
     {
@@ -162,6 +210,25 @@ public class TolerantLoadTests
         Assert.Equal(3, second.AwardCountAt(0));
         Assert.Equal(0, second.AwardCountAt(21));
         Assert.Equal(0, second.AwardCountAt(-1));
+    }
+
+    [Theory]
+    [InlineData("-1", 0)]
+    [InlineData("-2147483648", 0)]
+    [InlineData("0", 0)]
+    [InlineData("2147483647", 2147483647)]
+    public void A_run_s_score_is_a_count_and_never_reads_below_0(string raw, int expected)
+    {
+        using var fx = new ProfileFixture();
+        fx.WriteSaveText("{\"money\": 3, \"records\": [{\"score\": " + raw + ", \"date\": \"2025-01-01\"}]}");
+
+        fx.Coordinator.LoadGame();
+
+        Lanebow.Game.Progress.Record run = Assert.Single(GameDataManager.records);
+        Assert.Equal((expected, "2025-01-01"), (run.score, run.date));
+        Assert.Equal(3, GameDataManager.money);
+        bool clamped = expected.ToString() != raw;
+        Assert.Equal(clamped, Log.Captured.Any(l => l.Level == LogLevel.Error && l.Message.Contains("records[0].score", StringComparison.Ordinal)));
     }
 
     [Theory]
