@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Two hours of game time played by the autopilot at a step of 1/30 s, headless. Fails on any
 # exception, when any finished run was paid other gold than the payout rule gives (or no run
-# was checked), or when managed memory after a full collection grew more than 10 % between the
-# tenth minute and the end.
+# was checked), or when managed memory after a full collection, taken as a run begins, grew more
+# than 10 % between the first run after the tenth minute and the last run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dir=$(mktemp -d)
@@ -10,8 +10,9 @@ trap 'rm -rf "$dir"' EXIT
 out=$(dotnet run -c Release --no-build --project src/Lanebow.Desktop -- --headless --bot --seed 11 --dt 0.0333333 --seconds 7200 --data-dir "$dir" | tail -n 1)
 echo "$out"
 exceptions=$(sed -E 's/.*exceptions ([0-9]+).*/\1/' <<<"$out")
-early=$(sed -E 's/.*settled ([0-9.]+) MB at 10 min.*/\1/' <<<"$out")
-late=$(sed -E 's/.*MB at 10 min, ([0-9.]+) MB at end.*/\1/' <<<"$out")
+early=$(sed -E "s/.*settled at a run's start ([0-9.]+) MB after 10 min.*/\\1/" <<<"$out")
+late=$(sed -E 's/.*MB after 10 min, ([0-9.]+) MB at the last.*/\1/' <<<"$out")
+[[ "$early" =~ ^[0-9.]+$ && "$late" =~ ^[0-9.]+$ ]] || { echo "soak: the summary holds no memory figures"; exit 1; }
 [ "$exceptions" = "0" ] || { echo "soak: $exceptions exceptions"; exit 1; }
 checked=$(sed -E 's/.*payouts checked ([0-9]+), inconsistent ([0-9]+).*/\1/' <<<"$out")
 inconsistent=$(sed -E 's/.*payouts checked ([0-9]+), inconsistent ([0-9]+).*/\2/' <<<"$out")

@@ -22,7 +22,7 @@ public static class HeadlessRunner
             soak?.BeforeFrame();
             bot?.Tick();
             host.Step(options.Dt);
-            soak?.AfterFrame(options.Dt);
+            soak?.AfterFrame(options.Dt, bot!.RunsStarted);
         }
         if (bot is not null)
         {

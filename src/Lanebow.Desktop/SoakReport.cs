@@ -25,18 +25,36 @@ public sealed class SoakReport
 
     public long PeakManagedBytes { get; private set; }
 
-    /// <summary>Managed memory after a full collection, first at ten minutes of game time, then at the end.</summary>
+    /// <summary>
+    /// Managed memory after a full collection as a run begins, the first time after ten minutes
+    /// of game time and then at the latest run. Runs are compared at the same moment because
+    /// a run late in its course holds hundreds of swords and pets that its start does not, and
+    /// that difference alone is larger than any leak worth finding.
+    /// </summary>
     public long SettledAtTenMinutes { get; private set; } = -1;
+
+    public long SettledAtLastRun { get; private set; } = -1;
 
     public long SettledAtEnd { get; private set; } = -1;
 
-    public void AfterFrame(float dt)
+    private int runsSeen;
+
+    public void AfterFrame(float dt, int runsStarted)
     {
         Payouts.AfterStep();
         Frames++;
+        if (runsStarted != runsSeen)
+        {
+            runsSeen = runsStarted;
+            if (Frames * dt >= 600f)
+            {
+                long settled = GC.GetTotalMemory(true);
+                if (SettledAtTenMinutes < 0) SettledAtTenMinutes = settled;
+                SettledAtLastRun = settled;
+            }
+        }
         if (Frames % SampleEvery != 0) return;
         PeakManagedBytes = Math.Max(PeakManagedBytes, GC.GetTotalMemory(false));
-        if (SettledAtTenMinutes < 0 && Frames * dt >= 600f) SettledAtTenMinutes = GC.GetTotalMemory(true);
     }
 
     public string Summarise(Autopilot bot)
@@ -56,7 +74,7 @@ public sealed class SoakReport
         long saveBytes = File.Exists(save) ? new FileInfo(save).Length : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"Soak: runs {bot.RunsStarted} started, {bot.RunsEnded} ended; frames {Frames}; exceptions {Engine.ExceptionCount}; " +
-            $"peak managed {PeakManagedBytes / 1048576.0:0.0} MB; settled {SettledAtTenMinutes / 1048576.0:0.0} MB at 10 min, {SettledAtEnd / 1048576.0:0.0} MB at end; " +
+            $"peak managed {PeakManagedBytes / 1048576.0:0.0} MB; settled at a run's start {SettledAtTenMinutes / 1048576.0:0.0} MB after 10 min, {SettledAtLastRun / 1048576.0:0.0} MB at the last; {SettledAtEnd / 1048576.0:0.0} MB at end; " +
             $"payouts checked {Payouts.Checked}, inconsistent {Payouts.Inconsistent}{(Payouts.FirstProblem is { } problem ? " (first: " + problem + ")" : "")}; " +
             $"pools {pools}; last save {saveBytes} bytes; scores [{string.Join(", ", bot.Scores)}]");
     }

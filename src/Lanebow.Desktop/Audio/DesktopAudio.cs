@@ -13,9 +13,17 @@ public static class DesktopAudio
     {
         ArgumentNullException.ThrowIfNull(options);
         IAudioBackend backend;
-        if (options.Headless) backend = options.AudioCapture is { } path ? new CaptureAudioBackend(path) : new NullAudioBackend();
+        if (options.Headless) backend = options.AudioCapture is { } path ? new CaptureAudioBackend(path) : Silent();
         else RaylibAudioBackend.TryCreate(out backend);
         AudioSystem.Backend = backend;
         return backend;
     }
+
+    /// <summary>
+    /// The silent backend of the shipped program. Nothing reads its record of plays there, and a
+    /// record of every play would grow through a day-long session, so it keeps only a few.
+    /// </summary>
+    public static NullAudioBackend Silent() => new() { RecordLimit = ShippedRecordLimit };
+
+    public const int ShippedRecordLimit = 64;
 }

@@ -52,7 +52,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             Log.Warning($"The sound library could not be loaded ({e.Message}); the game plays silently.");
         }
-        backend = new NullAudioBackend();
+        backend = DesktopAudio.Silent();
         return false;
     }
 

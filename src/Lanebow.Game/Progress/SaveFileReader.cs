@@ -208,7 +208,8 @@ internal sealed class SaveFileReader
             switch (name)
             {
                 case nameof(Record.score):
-                    run.score = ReadAtLeastZero(ref json, at, run.score);
+                    // Not a count: a run left before its first plate is recorded below zero.
+                    run.score = ReadInt(ref json, at) ?? run.score;
                     break;
                 case nameof(Record.date):
                     run.date = ReadText(ref json, at);

@@ -184,7 +184,6 @@ public class ProfileFuzzTests
             if (run?.date is null || run.awardsCount is null) throw new Xunit.Sdk.XunitException("a run with a null part");
             Check(run.awardsCount.Count <= Record.AwardSlotCount * 2, run.awardsCount.Count + " award counts");
             foreach (int count in run.awardsCount) Check(count >= 0, "award count " + count);
-            Check(run.score >= 0, "a run scored " + run.score);
         }
         Check(GameDataManager.money >= 0 && GameDataManager.refreshedCount >= 0, "a negative count");
         Check(GameDataManager.languageLocaleID >= 0 && GameDataManager.qualityLevel >= 0, "a negative index");

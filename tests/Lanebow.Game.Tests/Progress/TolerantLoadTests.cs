@@ -213,11 +213,12 @@ public class TolerantLoadTests
     }
 
     [Theory]
-    [InlineData("-1", 0)]
-    [InlineData("-2147483648", 0)]
-    [InlineData("0", 0)]
-    [InlineData("2147483647", 2147483647)]
-    public void A_run_s_score_is_a_count_and_never_reads_below_0(string raw, int expected)
+    [InlineData("-12", -12, false)]   // a run left before its first plate is recorded like this
+    [InlineData("-2147483648", -2147483648, false)]
+    [InlineData("2147483647", 2147483647, false)]
+    [InlineData("1e12", 0, true)]
+    [InlineData("\"many\"", 0, true)]
+    public void A_run_s_score_reads_as_stored_and_only_an_unreadable_one_is_an_error(string raw, int expected, bool error)
     {
         using var fx = new ProfileFixture();
         fx.WriteSaveText("{\"money\": 3, \"records\": [{\"score\": " + raw + ", \"date\": \"2025-01-01\"}]}");
@@ -227,8 +228,7 @@ public class TolerantLoadTests
         Lanebow.Game.Progress.Record run = Assert.Single(GameDataManager.records);
         Assert.Equal((expected, "2025-01-01"), (run.score, run.date));
         Assert.Equal(3, GameDataManager.money);
-        bool clamped = expected.ToString() != raw;
-        Assert.Equal(clamped, Log.Captured.Any(l => l.Level == LogLevel.Error && l.Message.Contains("records[0].score", StringComparison.Ordinal)));
+        Assert.Equal(error, Log.Captured.Any(l => l.Level == LogLevel.Error && l.Message.Contains("records[0].score", StringComparison.Ordinal)));
     }
 
     [Theory]
