@@ -88,7 +88,10 @@ public class PlateControl : Component
     public Template? deadDragonPrefab;
     public float baseHealth;
     public int enemyLayer;
-    public Dictionary<GameObject, DamageIndicatorControl> damageIndicatorDictionary = new();
+    // Room for every number of a busy pool from the start: growing it mid-run would be garbage.
+    public Dictionary<GameObject, DamageIndicatorControl> damageIndicatorDictionary = new(NumberRoom);
+
+    private const int NumberRoom = 256;
     public Transform? damageIndicatorParent;
     public CapsuleCollider? capsuleCollider;
     public ObjectPooler? objectPooler;
@@ -114,6 +117,7 @@ public class PlateControl : Component
         debugPanelControl ??= Scene.FindObjectOfType<DebugPanelControl>(includeInactive: true);
         gameStatTracker ??= Scene.FindObjectOfType<GameStatTracker>();
         originalScale = Transform.LocalScale;
+        pulse ??= new ZoomPulse(this);
         started = true;
         if (Transform.ChildCount > 2)
         {
@@ -389,9 +393,18 @@ public class PlateControl : Component
     {
         if (chestPrefab is null) return;
         Vector3 at = Transform.Position + Vector3.UnitY * 0.8f + Vector3.UnitZ * 0.6f;
-        GameObject chest = Instantiate(chestPrefab, at, Quaternion.Identity);
+        GameObject chest = MakeChest(at);
         // The stronger figure's chest may hold pet dogs; the weaker keeps the template's kind.
         if (randomIndex == 1 && chest.GetComponent<ChestControl>() is { } control) control.chestType = 3;
+    }
+
+    /// <summary>A chest from the run's pool when the scene keeps one (a reused chest starts over as a new one), else a new chest.</summary>
+    private GameObject MakeChest(Vector3 at)
+    {
+        if (ReusePool.Instance is not { } pool) return Instantiate(chestPrefab!, at, Quaternion.Identity);
+        GameObject chest = pool.Take(chestPrefab!, at, Quaternion.Identity, out bool reused);
+        if (reused) chest.GetComponent<ChestControl>()?.ResetForReuse();
+        return chest;
     }
 
     private void ReturnDamageNumbers()
@@ -657,7 +670,7 @@ public class PlateControl : Component
         }
         if (chestPrefab is null) return;
         Vector3 at = Transform.Position + Vector3.UnitY * 1.2f + Vector3.UnitZ;
-        GameObject chest = Instantiate(chestPrefab, at, Quaternion.Identity);
+        GameObject chest = MakeChest(at);
         chest.Transform.LocalScale *= 1.3f;
         ChestControl? control = chest.GetComponent<ChestControl>();
         bool riding = playerMovement?.GetRidingSword() ?? false;
