@@ -99,8 +99,7 @@ public class PlateControl : Component
     private static readonly Collider[] placementHits = new Collider[16];
 
     private ZoomPulse? pulse;
-    private Coroutine? pulseRun;
-    private int pulseGeneration;
+    private bool pulsing;
     private float shownHealth = float.NaN;
     private bool started;
 
@@ -128,6 +127,28 @@ public class PlateControl : Component
         if (plateType != 0) TakeBossParts();
         Transform? labelParent = healthText?.Transform.Parent;
         if (labelParent is not null && labelParent.ChildCount > 2) damageIndicatorParent = labelParent.GetChild(2);
+        MakeRoomForNumbers();
+    }
+
+    /// <summary>The most numbers one group holds at once: a number lives 0.8 s and a new one comes at most every four frames.</summary>
+    public const int NumbersPerGroup = 16;
+
+    /// <summary>
+    /// A number group's list of children starts empty and grows as numbers arrive. Grown here to
+    /// the most it holds, it never grows at some plate's first hit of a kind deep in a run.
+    /// </summary>
+    private void MakeRoomForNumbers()
+    {
+        if (damageIndicatorParent is null || damageIndicatorParent.ChildCount == 0) return;
+        var spacers = new GameObject[NumbersPerGroup];
+        for (int i = 0; i < spacers.Length; i++) spacers[i] = new GameObject("Number room");
+        for (int g = 0; g < damageIndicatorParent.ChildCount; g++)
+        {
+            Transform group = damageIndicatorParent.GetChild(g);
+            for (int i = 0; i < spacers.Length; i++) spacers[i].Transform.SetParent(group, worldPositionStays: false);
+            for (int i = 0; i < spacers.Length; i++) spacers[i].Transform.SetParent(null, worldPositionStays: false);
+        }
+        for (int i = 0; i < spacers.Length; i++) Scene.Destroy(spacers[i]);
     }
 
     /// <summary>(Re)starts the plate as <paramref name="type"/>: 0 an ordinary plate on a lane of its segment, 1–3 the boss plate.</summary>
@@ -206,7 +227,12 @@ public class PlateControl : Component
         // The pulse stops with the plate; without this a plate left mid-swell would stand there
         // swollen when its segment brings it back.
         if (started) Transform.LocalScale = originalScale;
-        pulseRun = null;
+        pulsing = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (pulsing) pulsing = pulse!.MoveNext();
     }
 
     /// <summary>The plate falls: its numbers go back to the pool and it leaves a chest (not in debug mode).</summary>
@@ -303,11 +329,11 @@ public class PlateControl : Component
     {
         if (!GameObject.ActiveInHierarchy) return;
         pulse ??= new ZoomPulse(this);
-        // A new hit replaces the running swell (see ZoomPulse).
-        if (pulseRun is { IsDone: false } && pulseRun.Generation == pulseGeneration) StopCoroutine(pulseRun);
+        // A new hit replaces the running swell (see ZoomPulse): it starts over, its first step at
+        // once. The plate steps it itself, once a frame after the Updates as a timed sequence
+        // would be, so the many hits of a volley ask the scheduler for nothing.
         pulse.Reset();
-        pulseRun = StartCoroutine(pulse);
-        pulseGeneration = pulseRun.Generation;
+        pulsing = pulse.MoveNext();
     }
 
     /// <summary>Shows a hit as a floating number of its style, or adds it to the newest one of the merge window.</summary>

@@ -139,6 +139,12 @@ public class AudioManager : Component
     /// </summary>
     private IEnumerator WaitForTrackEnd()
     {
+        // Both kept waits are made with the first, so the first change of track makes none.
+        if (trackEndWaits[0] is null)
+        {
+            trackEndWaits[0] = new TrackEndWait(this);
+            trackEndWaits[1] = new TrackEndWait(this);
+        }
         TrackEndWait? free = null;
         for (int i = 0; i < trackEndWaits.Length && free is null; i++)
         {
