@@ -187,8 +187,9 @@ public class BossAnimControl : Component
     private void Throw(Vector3 towards)
     {
         Vector3 from = shootPos!.Position;
-        GameObject thrown = Instantiate(projectilePrefab!, from, Quaternion.Identity);
-        if (thrown.GetComponent<EnemyProjectileControl>() is { } control) control.followProjectile = followProjectile;
+        EnemyProjectileControl? thrown = EnemyProjectileControl.Make(projectilePrefab!, from);
+        if (thrown is null) return;
+        thrown.followProjectile = followProjectile;
         thrown.Transform.LookAt(thrown.Transform.Position + towards);
     }
 

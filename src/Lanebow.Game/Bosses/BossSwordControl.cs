@@ -64,10 +64,13 @@ public class BossSwordControl : Component
     {
         if (dustParticles is null || particlesPos is null) return;
         Vector3 at = particlesPos.Position;
-        GameObject dust = Instantiate(dustParticles, new Vector3(at.X, 0f, at.Z), Quaternion.Identity);
+        var ground = new Vector3(at.X, 0f, at.Z);
+        ReusePool? pool = ReusePool.Instance;
+        GameObject dust = pool is not null ? pool.Take(dustParticles, ground, Quaternion.Identity, out _) : Instantiate(dustParticles, ground, Quaternion.Identity);
         Vector3 facing = bossMesh?.Forward ?? Vector3.Zero;
         dust.Transform.LookAt(Transform.Position + new Vector3(facing.X, 0f, facing.Z));
-        Scene.Destroy(dust, DustLifetime);
+        if (pool is not null) pool.Give(dust, DustLifetime);
+        else Scene.Destroy(dust, DustLifetime);
     }
 
     /// <summary>Three projectiles from the blade's point at the hero's height, fanned slightly to either side.</summary>
@@ -78,8 +81,8 @@ public class BossSwordControl : Component
         var start = new Vector3(at.X, ProjectileHeight, at.Z);
         for (int i = -1; i <= 1; i++)
         {
-            GameObject projectile = Instantiate(projectilePrefab, start, Quaternion.Identity);
-            projectile.Transform.LookAt(start - Vector3.UnitZ + 0.2f * i * Vector3.UnitX);
+            EnemyProjectileControl? projectile = EnemyProjectileControl.Make(projectilePrefab, start);
+            projectile?.Transform.LookAt(start - Vector3.UnitZ + 0.2f * i * Vector3.UnitX);
         }
     }
 

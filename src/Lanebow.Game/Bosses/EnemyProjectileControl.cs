@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
@@ -30,13 +31,38 @@ public class EnemyProjectileControl : Component
     public bool followProjectile;
 
     private bool settled;
+    private bool started;
 
     protected override void Awake() => player = Scene.FindWithTag("Player")?.Transform;
 
     protected override void Start()
     {
-        Scene.Destroy(GameObject, Lifetime);
+        started = true;
+        GoAfter(Lifetime);
         Settle();
+    }
+
+    /// <summary>
+    /// A throw taken from the run's pool again starts over: unsettled, not homing until its
+    /// thrower says so, and on its own clock.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (!started) return;
+        settled = false;
+        hasDealtDamage = false;
+        followProjectile = false;
+        GoAfter(Lifetime);
+        Settle();
+    }
+
+    /// <summary>A throw the boss takes from the run's pool (or builds, without one), set on its way by its thrower.</summary>
+    public static EnemyProjectileControl? Make(Template template, Vector3 at)
+    {
+        GameObject made = ReusePool.Instance is { } pool
+            ? pool.Take(template, at, Quaternion.Identity, out _)
+            : Scene.Instantiate(template, at, Quaternion.Identity);
+        return made.GetComponent<EnemyProjectileControl>();
     }
 
     /// <summary>Speed, turn and damage by the bosses beaten; also on a contact in the very frame it was thrown, before its first frame.</summary>
@@ -58,7 +84,7 @@ public class EnemyProjectileControl : Component
         float dt = Time.DeltaTime;
         if (player is not null)
         {
-            if (player.Position.Z > Transform.Position.Z + BehindDistance) Scene.Destroy(GameObject);
+            if (player.Position.Z > Transform.Position.Z + BehindDistance) GoAfter(0f);
             if (followProjectile) TurnRule.TurnTowards(Transform, player.Position, turnSpeed, dt);
         }
         Transform.Translate(Transform.Forward * (moveSpeed * dt), Space.World);
@@ -73,6 +99,18 @@ public class EnemyProjectileControl : Component
         hasDealtDamage = true;
         hero.health -= damage;
         AudioManager.Instance?.PlayerHurt();
-        Scene.Destroy(GameObject);
+        GoAfter(0f);
+    }
+
+    /// <summary>Gone at the end of this frame, or after <paramref name="delay"/>: back to the pool it came from, else destroyed.</summary>
+    private void GoAfter(float delay)
+    {
+        if (ReusePool.Instance is { } pool && pool.Owns(GameObject))
+        {
+            if (delay > 0f) pool.Give(GameObject, delay);
+            else pool.Give(GameObject);
+            return;
+        }
+        Scene.Destroy(GameObject, delay);
     }
 }

@@ -8,6 +8,7 @@ using Lanebow.Platform.Localization;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
+using Lanebow.Platform.Time;
 using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Encounters;
@@ -50,6 +51,12 @@ public class ChestControl : Component
     /// <summary>A health chest's base amount, as a share of the run's base health.</summary>
     public const float HealthShare = 0.25f;
 
+    /// <summary>One stat chest in this many holds twice the amount.</summary>
+    public const int DefaultRarityChance = 20;
+
+    /// <summary>The health amount before a chest has set itself up.</summary>
+    public const int DefaultHealthToAdd = 10;
+
     public static readonly UIColor Green = UIColor.FromBytes(0, 255, 0, 255);
     public static readonly UIColor Orange = UIColor.FromBytes(255, 150, 0, 255);
     public static readonly UIColor Blue = UIColor.FromBytes(0, 150, 255, 255);
@@ -59,11 +66,11 @@ public class ChestControl : Component
     public GateType type;
     public bool canChoose = true;
     public float amount;
-    public int rarityChance = 20;
+    public int rarityChance = DefaultRarityChance;
     public Text? gateText;
     public PlayerInteraction? playerInteraction;
     public PlayerMove? playerMovement;
-    public int healthToAdd = 10;
+    public int healthToAdd = DefaultHealthToAdd;
     public GlobalTexts? globalTexts;
     public PetsManager? petsManager;
     public int chestType;
@@ -72,6 +79,10 @@ public class ChestControl : Component
     public GameObject? bossGlow;
 
     private CameraShake? cameraShake;
+
+    // A reused chest sets itself up on its first frame back, as a new one does in its Start.
+    private bool setUpPending;
+    private int takenInFrame;
 
     protected override void Awake()
     {
@@ -112,6 +123,7 @@ public class ChestControl : Component
         type = (GateType)Rand.Range(0, chestType == StatChest ? 10 : 11);
         bool rare = Rand.Range(0, rarityChance) == 0;
         amount = AmountOf(type, rare, healthToAdd);
+        PrepareLabels(healthToAdd);
         UpdateUI();
     }
 
@@ -134,8 +146,39 @@ public class ChestControl : Component
     {
         if (gateText is null) return;
         string name = GlobalTexts.gateNameDictionary.TryGetValue(type, out string? known) ? known : "";
-        gateText.text = name + AmountText(type, amount);
+        gateText.text = LabelFor(name, type, amount);
         gateText.Color = ColorOf(type);
+    }
+
+    /// <summary>Labels met before, by name, type and exact amount: chests draw from a few amounts again and again.</summary>
+    [ContentCache]
+    private static readonly Dictionary<(string Name, GateType Type, int AmountBits), string> labels = new(LabelRoom);
+
+    private const int LabelRoom = 256;
+
+    private static string LabelFor(string name, GateType statType, float value)
+    {
+        var key = (name, statType, BitConverter.SingleToInt32Bits(value));
+        if (labels.TryGetValue(key, out string? label)) return label;
+        if (labels.Count >= LabelRoom * 16) labels.Clear();
+        label = name + AmountText(statType, value);
+        labels[key] = label;
+        return label;
+    }
+
+    /// <summary>
+    /// Makes every label a stat chest of this health base can show, ordinary and rare, so a chest
+    /// set up later in the run finds its words already written.
+    /// </summary>
+    private static void PrepareLabels(float healthBase)
+    {
+        for (int t = 0; t <= (int)GateType.petDog; t++)
+        {
+            var statType = (GateType)t;
+            if (!GlobalTexts.gateNameDictionary.TryGetValue(statType, out string? name)) continue;
+            LabelFor(name, statType, AmountOf(statType, false, healthBase));
+            LabelFor(name, statType, AmountOf(statType, true, healthBase));
+        }
     }
 
     /// <summary>What follows the name on a stat chest's label; unlike a gate's, sword damage shows a whole number.</summary>
@@ -160,14 +203,47 @@ public class ChestControl : Component
         _ => Orange,
     };
 
+    /// <summary>
+    /// Puts a chest taken from the pool back to what the template builds: closed, unlabelled, of
+    /// the ordinary kind, with every part as made. The plate sets the kind right after, and the
+    /// chest draws its contents on its next frame, as a new one would.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        type = default;
+        canChoose = true;
+        amount = 0f;
+        rarityChance = DefaultRarityChance;
+        healthToAdd = DefaultHealthToAdd;
+        chestType = StatChest;
+        if (gateText is not null)
+        {
+            gateText.text = "";
+            gateText.Color = UIColor.White;
+        }
+        bossGlow?.SetActive(false);
+        // Going inactive in the pool put the animator back in its first state; the lid and the
+        // sparkles stand as built from now, not only from the next pose.
+        animator?.Rig.ResetToRest();
+        setUpPending = true;
+        takenInFrame = Time.FrameCount;
+    }
+
     protected override void Update()
     {
+        if (setUpPending)
+        {
+            // A new chest does nothing in the frame it was made; from the next it sets up first.
+            if (Time.FrameCount == takenInFrame) return;
+            setUpPending = false;
+            Initialize();
+        }
         if (!IsStatChest && canChoose && playerInteraction is not null
             && playerInteraction.Transform.Position.Z > Transform.Position.Z - OpenDistance)
         {
             OpenBossChest();
         }
-        if (Transform.Position.Y < FallenHeight) Scene.Destroy(GameObject);
+        if (Transform.Position.Y < FallenHeight) GoAway();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -196,11 +272,19 @@ public class ChestControl : Component
                 playerInteraction?.EnableUpgradePanel();
                 break;
         }
-        if (gateText is not null) playerInteraction?.UpdateTextPop(gateText.text.Replace('\n', ' '), gateText.Color);
+        if (gateText is not null) playerInteraction?.UpdateTextPop(PopLine.Of(gateText.text), gateText.Color);
     }
 
     /// <summary>Available to the chest's animation; nothing in the run calls it.</summary>
-    public void DestroySelf() => Scene.Destroy(GameObject);
+    public void DestroySelf() => GoAway();
+
+    /// <summary>Back to the pool it came from, or destroyed when it was built on its own.</summary>
+    private void GoAway()
+    {
+        setUpPending = false;
+        if (ReusePool.Instance is { } pool && pool.Owns(GameObject)) pool.Give(GameObject);
+        else Scene.Destroy(GameObject);
+    }
 
     /// <summary>Counting the boss as beaten makes every later enemy stronger; the hero gets a little faster.</summary>
     private void OpenBossChest()

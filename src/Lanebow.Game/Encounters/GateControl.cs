@@ -61,6 +61,7 @@ public class GateControl : Component
         type = (GateType)Rand.Range(0, 10);
         isActivated = false;
         healthToAdd = (int)(BaseHealth() * HealthShare);
+        PrepareLabels(healthToAdd);
         bool firstBonus = firstGate && !initialBonusChosen;
         rarityChance = firstBonus ? FirstGateRarityRange : RarityRange;
         bool rare = Rand.Range(0, rarityChance) == 0;
@@ -122,16 +123,34 @@ public class GateControl : Component
 
     /// <summary>Labels met before, by name, type and exact amount: the same few gates come round again and again.</summary>
     [ContentCache]
-    private static readonly Dictionary<(string Name, GateType Type, int AmountBits), string> labels = new();
+    private static readonly Dictionary<(string Name, GateType Type, int AmountBits), string> labels = new(LabelRoom);
+
+    private const int LabelRoom = 256;
 
     private static string LabelFor(string name, GateType gateType, float value)
     {
         var key = (name, gateType, BitConverter.SingleToInt32Bits(value));
         if (labels.TryGetValue(key, out string? label)) return label;
-        if (labels.Count >= 4096) labels.Clear();
+        if (labels.Count >= LabelRoom * 16) labels.Clear();
         label = name + AmountText(gateType, value);
         labels[key] = label;
         return label;
+    }
+
+    /// <summary>
+    /// Makes every label a gate of this health base can show, ordinary and rare, so that the
+    /// set-ups of recycled segments find their words already written instead of making them one
+    /// rare roll at a time.
+    /// </summary>
+    private static void PrepareLabels(float healthBase)
+    {
+        for (int t = 0; t < (int)GateType.petDog; t++)
+        {
+            var gateType = (GateType)t;
+            if (!GlobalTexts.gateNameDictionary.TryGetValue(gateType, out string? name)) continue;
+            LabelFor(name, gateType, AmountOf(gateType, false, healthBase));
+            LabelFor(name, gateType, AmountOf(gateType, true, healthBase));
+        }
     }
 
     /// <summary>What follows the name on a gate's label, in the unit the statistic is shown in.</summary>
@@ -184,7 +203,7 @@ public class GateControl : Component
 
         GateEffects.Apply(type, amount, playerMovement, playerInteraction);
 
-        if (gateText is not null) playerInteraction?.UpdateTextPop(gateText.text.Replace('\n', ' '), gateText.Color);
+        if (gateText is not null) playerInteraction?.UpdateTextPop(PopLine.Of(gateText.text), gateText.Color);
         ShowVisuals(false);
         if (manager is { debugMode: true }) manager.DebugUpdate(type);
     }

@@ -88,7 +88,10 @@ public class PlateControl : Component
     public Template? deadDragonPrefab;
     public float baseHealth;
     public int enemyLayer;
-    public Dictionary<GameObject, DamageIndicatorControl> damageIndicatorDictionary = new();
+    // Room for every number of a busy pool from the start: growing it mid-run would be garbage.
+    public Dictionary<GameObject, DamageIndicatorControl> damageIndicatorDictionary = new(NumberRoom);
+
+    private const int NumberRoom = 256;
     public Transform? damageIndicatorParent;
     public CapsuleCollider? capsuleCollider;
     public ObjectPooler? objectPooler;
@@ -96,8 +99,7 @@ public class PlateControl : Component
     private static readonly Collider[] placementHits = new Collider[16];
 
     private ZoomPulse? pulse;
-    private Coroutine? pulseRun;
-    private int pulseGeneration;
+    private bool pulsing;
     private float shownHealth = float.NaN;
     private bool started;
 
@@ -114,6 +116,7 @@ public class PlateControl : Component
         debugPanelControl ??= Scene.FindObjectOfType<DebugPanelControl>(includeInactive: true);
         gameStatTracker ??= Scene.FindObjectOfType<GameStatTracker>();
         originalScale = Transform.LocalScale;
+        pulse ??= new ZoomPulse(this);
         started = true;
         if (Transform.ChildCount > 2)
         {
@@ -124,6 +127,28 @@ public class PlateControl : Component
         if (plateType != 0) TakeBossParts();
         Transform? labelParent = healthText?.Transform.Parent;
         if (labelParent is not null && labelParent.ChildCount > 2) damageIndicatorParent = labelParent.GetChild(2);
+        MakeRoomForNumbers();
+    }
+
+    /// <summary>The most numbers one group holds at once: a number lives 0.8 s and a new one comes at most every four frames.</summary>
+    public const int NumbersPerGroup = 16;
+
+    /// <summary>
+    /// A number group's list of children starts empty and grows as numbers arrive. Grown here to
+    /// the most it holds, it never grows at some plate's first hit of a kind deep in a run.
+    /// </summary>
+    private void MakeRoomForNumbers()
+    {
+        if (damageIndicatorParent is null || damageIndicatorParent.ChildCount == 0) return;
+        var spacers = new GameObject[NumbersPerGroup];
+        for (int i = 0; i < spacers.Length; i++) spacers[i] = new GameObject("Number room");
+        for (int g = 0; g < damageIndicatorParent.ChildCount; g++)
+        {
+            Transform group = damageIndicatorParent.GetChild(g);
+            for (int i = 0; i < spacers.Length; i++) spacers[i].Transform.SetParent(group, worldPositionStays: false);
+            for (int i = 0; i < spacers.Length; i++) spacers[i].Transform.SetParent(null, worldPositionStays: false);
+        }
+        for (int i = 0; i < spacers.Length; i++) Scene.Destroy(spacers[i]);
     }
 
     /// <summary>(Re)starts the plate as <paramref name="type"/>: 0 an ordinary plate on a lane of its segment, 1–3 the boss plate.</summary>
@@ -202,7 +227,12 @@ public class PlateControl : Component
         // The pulse stops with the plate; without this a plate left mid-swell would stand there
         // swollen when its segment brings it back.
         if (started) Transform.LocalScale = originalScale;
-        pulseRun = null;
+        pulsing = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (pulsing) pulsing = pulse!.MoveNext();
     }
 
     /// <summary>The plate falls: its numbers go back to the pool and it leaves a chest (not in debug mode).</summary>
@@ -299,11 +329,11 @@ public class PlateControl : Component
     {
         if (!GameObject.ActiveInHierarchy) return;
         pulse ??= new ZoomPulse(this);
-        // A new hit replaces the running swell (see ZoomPulse).
-        if (pulseRun is { IsDone: false } && pulseRun.Generation == pulseGeneration) StopCoroutine(pulseRun);
+        // A new hit replaces the running swell (see ZoomPulse): it starts over, its first step at
+        // once. The plate steps it itself, once a frame after the Updates as a timed sequence
+        // would be, so the many hits of a volley ask the scheduler for nothing.
         pulse.Reset();
-        pulseRun = StartCoroutine(pulse);
-        pulseGeneration = pulseRun.Generation;
+        pulsing = pulse.MoveNext();
     }
 
     /// <summary>Shows a hit as a floating number of its style, or adds it to the newest one of the merge window.</summary>
@@ -389,9 +419,18 @@ public class PlateControl : Component
     {
         if (chestPrefab is null) return;
         Vector3 at = Transform.Position + Vector3.UnitY * 0.8f + Vector3.UnitZ * 0.6f;
-        GameObject chest = Instantiate(chestPrefab, at, Quaternion.Identity);
+        GameObject chest = MakeChest(at);
         // The stronger figure's chest may hold pet dogs; the weaker keeps the template's kind.
         if (randomIndex == 1 && chest.GetComponent<ChestControl>() is { } control) control.chestType = 3;
+    }
+
+    /// <summary>A chest from the run's pool when the scene keeps one (a reused chest starts over as a new one), else a new chest.</summary>
+    private GameObject MakeChest(Vector3 at)
+    {
+        if (ReusePool.Instance is not { } pool) return Instantiate(chestPrefab!, at, Quaternion.Identity);
+        GameObject chest = pool.Take(chestPrefab!, at, Quaternion.Identity, out bool reused);
+        if (reused) chest.GetComponent<ChestControl>()?.ResetForReuse();
+        return chest;
     }
 
     private void ReturnDamageNumbers()
@@ -657,7 +696,7 @@ public class PlateControl : Component
         }
         if (chestPrefab is null) return;
         Vector3 at = Transform.Position + Vector3.UnitY * 1.2f + Vector3.UnitZ;
-        GameObject chest = Instantiate(chestPrefab, at, Quaternion.Identity);
+        GameObject chest = MakeChest(at);
         chest.Transform.LocalScale *= 1.3f;
         ChestControl? control = chest.GetComponent<ChestControl>();
         bool riding = playerMovement?.GetRidingSword() ?? false;

@@ -139,9 +139,29 @@ public class AudioManager : Component
     /// </summary>
     private IEnumerator WaitForTrackEnd()
     {
-        float duration = bgmDuration;
-        yield return new WaitForSecondsRealtime(duration);
-        if (backgroundMusic is not null && bossMusic is not null && backgroundMusic.Clip == bossMusic) yield break;
+        // Both kept waits are made with the first, so the first change of track makes none.
+        if (trackEndWaits[0] is null)
+        {
+            trackEndWaits[0] = new TrackEndWait(this);
+            trackEndWaits[1] = new TrackEndWait(this);
+        }
+        TrackEndWait? free = null;
+        for (int i = 0; i < trackEndWaits.Length && free is null; i++)
+        {
+            if (trackEndWaits[i] is not { Running: true }) free = trackEndWaits[i] ??= new TrackEndWait(this);
+        }
+        // Every kept wait is busy (a stopped one stays busy): this one is not kept.
+        free ??= new TrackEndWait(this);
+        return free.Restart(bgmDuration);
+    }
+
+    // Two, because a wait that ends starts the next track's wait before it is over itself.
+    private readonly TrackEndWait?[] trackEndWaits = new TrackEndWait?[2];
+
+    /// <summary>The end of a waited track: battle music picks a track again; the boss music plays on.</summary>
+    internal void TrackEnded()
+    {
+        if (backgroundMusic is not null && bossMusic is not null && backgroundMusic.Clip == bossMusic) return;
         SwitchBgm();
     }
 }

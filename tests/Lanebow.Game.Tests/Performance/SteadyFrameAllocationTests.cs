@@ -6,46 +6,36 @@ using Lanebow.Platform.Scene;
 namespace Lanebow.Game.Tests.Performance;
 
 /// <summary>
-/// A late-game run, once warm, makes no garbage in its ordinary frames: every volley, pooled
-/// arrow, sword strike, pet bite and damage number reuses what it made before. Two rare events
-/// still make some: a defeated plate leaves a new chest object (built from its template, what
-/// one chest costs is measured and allowed for each chest the window makes), and a plate set up
-/// on a recycled segment makes a few hundred bytes. So beyond its chests the window may hold no
-/// more than a few set-ups' worth, and any garbage made every frame – even one small object –
-/// fails. Timing stays in the benchmark; this only counts bytes.
+/// A late-game run, once warm, makes no garbage at all: every volley, pooled arrow, sword strike,
+/// pet bite and damage number reuses what it made before, and so do the rarer events – a
+/// defeated plate's chest comes from the run's reuse pool, a recycled segment's labels were
+/// written before. Any byte in the window fails, and the report names the frames that made
+/// some. Timing stays in the benchmark; this only counts bytes.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
     private const int WarmUp = 300;
     private const int Measured = 600;
 
-    /// <summary>Average bytes a frame that rare events may add up to; one small object every frame is more.</summary>
-    private const long AverageBudget = 8;
-
-    /// <summary>The most one frame may make besides a chest: a plate set-up and then some.</summary>
-    private const long FrameBudget = 2048;
-
     public static TheoryData<string, LateGameBuild> Builds => new()
     {
-        { "wide fast volley, swords, pets, double enemies", new LateGameBuild { Swords = 60, ArrowsPerVolley = 15, AnimationSpeed = 4f, Dogs = 1, Dragons = 1, StartScore = 1000 } },
+        { "wide fast volley, swords, pets, double enemies, boss", new LateGameBuild { Swords = 60, ArrowsPerVolley = 15, AnimationSpeed = 4f, Dogs = 1, Dragons = 1, StartScore = 1000 } },
         { "arrows only, no double enemies or boss", new LateGameBuild { Swords = 0, ArrowsPerVolley = 30, AnimationSpeed = 8f, Dogs = 0, Dragons = 0, DoubleEnemies = false, BossPlate = false, StartScore = 5000 } },
     };
 
     [Theory]
     [MemberData(nameof(Builds))]
-    public void Steady_frames_make_garbage_only_on_rare_events(string name, LateGameBuild build)
+    public void Steady_frames_make_no_garbage_even_when_plates_fall_and_leave_chests(string name, LateGameBuild build)
     {
         string dir = Path.Combine(Path.GetTempPath(), "lanebow-alloc-" + Guid.NewGuid());
         try
         {
             using GameHost host = build.Start(dir);
             for (int i = 0; i < WarmUp; i++) Frame(host, build);
-            long chestCost = ChestCost(host);
-            var chests = new HashSet<ChestControl>(host.FindAll<ChestControl>());
-            int chestsMade = 0;
+            var chests = new ChestWatch();
+            chests.Look();
 
-            long worstFrame = 0;
-            int worstAt = -1;
+            var allocating = new List<string>();
             long total = 0;
             for (int i = 0; i < Measured; i++)
             {
@@ -53,24 +43,17 @@ public class SteadyFrameAllocationTests
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step(1f / 60f);
                 long made = GC.GetAllocatedBytesForCurrentThread() - before;
-                int newChests = 0;
-                foreach (ChestControl chest in host.FindAll<ChestControl>())
-                {
-                    if (chests.Add(chest)) newChests++;
-                }
-                chestsMade += newChests;
-                // What the frame made beyond its new chests.
-                made -= newChests * chestCost;
+                chests.Look();
+                if (made == 0) continue;
                 total += made;
-                if (made > worstFrame) (worstFrame, worstAt) = (made, i);
+                if (allocating.Count < 10) allocating.Add($"frame {i}: {made} B");
             }
-
-            string report = $"{name}: {total} bytes over {Measured} warm frames besides {chestsMade} chests of {chestCost} bytes; the most, {worstFrame} bytes, in frame {worstAt} (score {build.Hero?.score}).";
-            Assert.True(total <= AverageBudget * Measured, report);
-            Assert.True(worstFrame <= FrameBudget, report);
-            // The window really was a busy run, not a paused or dead one.
+            Assert.True(total == 0, $"{name}: {total} bytes over {Measured} warm frames ({string.Join("; ", allocating)}).");
+            // The window was a busy run that really defeated plates, not a paused or dead one.
             Assert.True(build.Hero!.score > build.StartScore + 10, $"{name}: the hero ran only to {build.Hero.score}.");
+            Assert.True(chests.Appeared > 0, $"{name}: no plate fell in the window, so no chest was left.");
             Assert.False(build.Manager!.isGameOver);
+            if (build.BossPlate) Assert.True(build.Hero.bossControl!.GameObject.ActiveInHierarchy, $"{name}: the boss plate was not in play.");
         }
         finally
         {
@@ -105,16 +88,25 @@ public class SteadyFrameAllocationTests
         }
     }
 
-    /// <summary>What building one chest from the plates' template makes, measured on a warm run (the chest is taken away again).</summary>
-    private static long ChestCost(GameHost host)
+    /// <summary>Counts chests coming into play between frames, whether built anew or taken from the pool again.</summary>
+    private sealed class ChestWatch
     {
-        Template template = host.FindAll<PlateControl>().First(p => p.chestPrefab is not null).chestPrefab!;
-        Scene.DestroyImmediate(Scene.Instantiate(template));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        GameObject chest = Scene.Instantiate(template, new Vector3(0f, -100f, 0f), Quaternion.Identity);
-        long cost = GC.GetAllocatedBytesForCurrentThread() - before;
-        Scene.DestroyImmediate(chest);
-        return cost;
+        private readonly List<ChestControl> now = new();
+        private readonly HashSet<ChestControl> before = new();
+
+        public int Appeared { get; private set; }
+
+        public void Look()
+        {
+            now.Clear();
+            Scene.FindObjectsOfType(now);
+            foreach (ChestControl chest in now)
+            {
+                if (!before.Contains(chest)) Appeared++;
+            }
+            before.Clear();
+            before.UnionWith(now);
+        }
     }
 
     private static void Frame(GameHost host, LateGameBuild build)

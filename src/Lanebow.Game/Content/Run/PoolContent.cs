@@ -1,4 +1,5 @@
 using Lanebow.Game.Core;
+using Lanebow.Game.Encounters;
 using Lanebow.Game.Presentation;
 using Lanebow.Platform.Scene;
 
@@ -32,6 +33,8 @@ public static class PoolContent
         pooler.itemsToPool.Add(new ObjectPoolItem(EnemyFireballTemplate, 10, true));
         pooler.itemsToPool.Add(new ObjectPoolItem(HealthPopTemplate, 10, true));
         pooler.itemsToPool.Add(new ObjectPoolItem(DamagePopTemplate, 30, true));
+        // Chests and the giant's dust and throws come back for reuse instead of being destroyed.
+        go.AddComponent<ReusePool>();
         return pooler;
     }
 }
