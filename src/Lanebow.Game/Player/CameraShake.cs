@@ -71,18 +71,18 @@ public class CameraShake : Component
         }
     }
 
+    private readonly List<ShakeRoutine> shakes = new(4);
+
     /// <summary>Shakes the rig for <paramref name="duration"/> seconds; the caller runs it, so it stops unfinished when the caller goes.</summary>
     public IEnumerator Shake(float duration, float magnitude)
     {
-        Vector3 rest = Vector3.Zero;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        for (int i = 0; i < shakes.Count; i++)
         {
-            Transform.LocalPosition = new Vector3(Rand.Range(-1f, 1f) * magnitude, Rand.Range(-1f, 1f) * magnitude, 0f);
-            elapsed += Time.DeltaTime;
-            yield return null;
+            if (shakes[i].Free) return shakes[i].Restart(duration, magnitude);
         }
-        Transform.LocalPosition = rest;
+        var shake = new ShakeRoutine(Transform);
+        shakes.Add(shake);
+        return shake.Restart(duration, magnitude);
     }
 
     /// <summary>One frame of a camera move; true once the move has taken its whole interval.</summary>

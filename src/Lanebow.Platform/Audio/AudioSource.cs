@@ -13,7 +13,13 @@ public sealed class AudioSource : Component
     public const float MinPitch = 0.01f;
     public const float MaxPitch = 3f;
 
-    private readonly List<OneShotVoice> oneShots = new(4);
+    /// <summary>
+    /// Room for as many overlapping one-shots as a busy source meets in play, so the list does not
+    /// grow (and allocate) minutes into a run the first time a swarm's sounds pile up.
+    /// </summary>
+    private readonly List<OneShotVoice> oneShots = new(OneShotRoom);
+
+    public const int OneShotRoom = 32;
     private int mainVoice;
     private float volume = 1f;
     private float pitch = 1f;

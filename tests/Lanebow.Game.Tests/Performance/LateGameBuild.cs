@@ -59,29 +59,7 @@ public sealed class LateGameBuild
         host.Step();
         host.Step();
         Apply(host);
-        RoomForVoices(host);
         return host;
-    }
-
-    /// <summary>The most one-shots a sound source is made to overlap while the build is set up.</summary>
-    public const int VoicesPerSource = 32;
-
-    /// <summary>
-    /// A sound source's list of playing one-shots grows the first time more of them overlap than
-    /// ever before, which in a run this busy can be minutes in (the swords' ready sound). Played
-    /// over each other here and stopped, every source has that room before anything is measured.
-    /// </summary>
-    private static void RoomForVoices(GameHost host)
-    {
-        List<AudioSource> sources = host.FindAll<AudioSource>();
-        // Any clip will do: what grows is the list, whatever plays in it.
-        AudioClip? any = sources.Find(s => s.Clip is not null)?.Clip;
-        foreach (AudioSource source in sources)
-        {
-            if ((source.Clip ?? any) is not { } clip || !source.GameObject.ActiveInHierarchy || !source.enabled) continue;
-            for (int i = 0; i < VoicesPerSource; i++) source.PlayOneShot(clip, 0f);
-            source.Stop();
-        }
     }
 
     /// <summary>Between frames: keeps the hero alive and the run unpaused, and the boss plate busy. Allocates nothing.</summary>

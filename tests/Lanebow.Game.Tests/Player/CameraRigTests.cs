@@ -122,4 +122,52 @@ public class CameraRigTests
         Assert.NotEqual(Vector3.Zero, left);
         Assert.Equal(left, w.Rig.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void Overlapping_shakes_each_run_their_own_length_and_later_shakes_reuse_finished_ones()
+    {
+        using var w = new HeroWorld();
+        var caller = new GameObject("Giant").AddComponent<ShakeCaller>();
+        w.Host.Step();
+
+        // A long shake and a short one begun while it runs: the short one must not cut the long one off.
+        caller.Run(w.Rig.Shake(0.5f, 0.15f));
+        w.Host.Run(3);
+        caller.Run(w.Rig.Shake(0.05f, 0.15f));
+        w.Host.Run(10);
+        Assert.NotEqual(Vector3.Zero, w.Rig.Transform.LocalPosition);
+        w.Host.Run(30);
+        Assert.Equal(Vector3.Zero, w.Rig.Transform.LocalPosition);
+
+        IEnumerator first = w.Rig.Shake(0.05f, 0.1f);
+        caller.Run(first);
+        w.Host.Run(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            IEnumerator again = w.Rig.Shake(0.05f, 0.1f);
+            Assert.Same(first, again);
+            caller.Run(again);
+            w.Host.Run(10);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Vector3.Zero, w.Rig.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_shake_abandoned_by_its_caller_is_taken_up_again_once_its_time_is_long_past()
+    {
+        using var w = new HeroWorld();
+        var caller = new GameObject("Giant").AddComponent<ShakeCaller>();
+        w.Host.Step();
+
+        IEnumerator abandoned = w.Rig.Shake(0.2f, 0.15f);
+        caller.Run(abandoned);
+        w.Host.Run(2);
+        caller.GameObject.SetActive(false);
+        Assert.NotSame(abandoned, w.Rig.Shake(0.2f, 0.15f));   // it may still be running somewhere
+
+        w.Host.Run(120);
+        Assert.Same(abandoned, w.Rig.Shake(0.2f, 0.15f));
+    }
 }
