@@ -15,6 +15,8 @@ internal static class PhysicsWorld
     private static readonly List<Collider> colliders = new(256);
     private static readonly List<Rigidbody> bodies = new(32);
     private static readonly Dictionary<int, Collider> byContactId = new(256);
+    private static readonly List<Collider> solidBoxes = new(64);
+    private static readonly List<Collider> bodyVolumes = new(64);
     private static readonly BroadPhase broadPhase = new();
     private static long[] previousKeys = new long[1024];
     private static int previousCount;
@@ -104,7 +106,8 @@ internal static class PhysicsWorld
 
     private static void MoveBodies(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || bodies.Count == 0) return;
+        GatherSolids();
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -114,22 +117,40 @@ internal static class PhysicsWorld
             body.Transform.Position += body.Velocity * dt;
             RestOnSolids(body);
         }
+        solidBoxes.Clear();
+        bodyVolumes.Clear();
+    }
+
+    /// <summary>
+    /// One pass over the colliders for the step: the solid boxes bodies rest on, and the solid
+    /// round volumes that belong to a body. Each body then looks at these short lists only,
+    /// not at every arrow and sword of the scene. Both keep collider order.
+    /// </summary>
+    private static void GatherSolids()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger) continue;
+            if (c is BoxCollider) solidBoxes.Add(c);
+            else if (c.Body is not null) bodyVolumes.Add(c);
+        }
     }
 
     /// <summary>Pushes a body's solid volumes out of solid boxes and takes the velocity into them away.</summary>
     private static void RestOnSolids(Rigidbody body)
     {
         body.IsGrounded = false;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < bodyVolumes.Count; i++)
         {
-            var own = colliders[i];
-            if (own.Body != body || own.IsTrigger) continue;
+            var own = bodyVolumes[i];
+            if (own.Body != body) continue;
             own.GetShape(out var shape);
             if (shape.Kind != ShapeKind.Capsule) continue;
-            for (int j = 0; j < colliders.Count; j++)
+            for (int j = 0; j < solidBoxes.Count; j++)
             {
-                var solid = colliders[j];
-                if (solid.IsTrigger || solid.Body == body || solid is not BoxCollider) continue;
+                var solid = solidBoxes[j];
+                if (solid.Body == body) continue;
                 if (!LayersCollide(own.GameObject.Layer, solid.GameObject.Layer)) continue;
                 solid.GetShape(out var box);
                 if (!PushOut(shape, box, out var push)) continue;
@@ -330,6 +351,8 @@ internal static class PhysicsWorld
     {
         colliders.Clear();
         bodies.Clear();
+        solidBoxes.Clear();
+        bodyVolumes.Clear();
         byContactId.Clear();
         broadPhase.Clear();
         previousCount = 0;
