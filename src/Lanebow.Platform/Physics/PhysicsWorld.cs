@@ -13,6 +13,7 @@ internal static class PhysicsWorld
     internal static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private static readonly List<Collider> colliders = new(256);
+    private static GameObject[] colliderObjects = new GameObject[256];
     private static readonly List<Rigidbody> bodies = new(32);
     private static readonly Dictionary<int, Collider> byContactId = new(256);
     private static readonly List<Collider> solidBoxes = new(64);
@@ -37,12 +38,24 @@ internal static class PhysicsWorld
 
     internal static IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>The enabled colliders, for queries that walk them all.</summary>
+    internal static ReadOnlySpan<Collider> ColliderSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
+
+    /// <summary>
+    /// Each collider's object, slot for slot. Queries read layers from here: one step into
+    /// memory per collider instead of two, which counts when thousands of swords and arrows
+    /// are skipped by their layer.
+    /// </summary>
+    internal static ReadOnlySpan<GameObject> ColliderObjects => colliderObjects.AsSpan(0, colliders.Count);
+
     static PhysicsWorld() => ResetLayers();
 
     internal static void Register(Collider c)
     {
         if (c.Slot >= 0) return;
         c.Slot = colliders.Count;
+        if (c.Slot == colliderObjects.Length) Array.Resize(ref colliderObjects, c.Slot * 2);
+        colliderObjects[c.Slot] = c.GameObject;
         colliders.Add(c);
         c.ContactId = ++nextContactId;
         // Sweeps start where the volume was switched on: a first step that already carries it
@@ -59,6 +72,8 @@ internal static class PhysicsWorld
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.Slot] = moved;
+        colliderObjects[c.Slot] = colliderObjects[last];
+        colliderObjects[last] = null!;
         moved.Slot = c.Slot;
         colliders.RemoveAt(last);
         c.Slot = -1;
@@ -349,6 +364,7 @@ internal static class PhysicsWorld
 
     internal static void Reset()
     {
+        Array.Clear(colliderObjects);
         colliders.Clear();
         bodies.Clear();
         solidBoxes.Clear();

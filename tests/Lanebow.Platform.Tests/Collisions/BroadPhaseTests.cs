@@ -255,8 +255,37 @@ public class BroadPhaseTests
             allEvents.AddRange(log);
             allEvents.Add("step " + step);
             previous = now;
+            CheckQueries(members, random);
         }
         return allEvents;
+    }
+
+    /// <summary>
+    /// Sphere queries and rays over the same crowd, after volumes were switched off and on:
+    /// what they find must be what testing every volume of the masked layers finds.
+    /// </summary>
+    private static void CheckQueries(List<Member> members, Random random)
+    {
+        var results = new Collider[members.Count];
+        for (int q = 0; q < 4; q++)
+        {
+            var center = RandomIn(random, new Vector3(6f, 1f, 12f));
+            float radius = 0.5f + 2f * random.NextSingle();
+            int mask = 1 + random.Next((1 << CrowdLayers) - 1);
+            var probe = Shape.Capsule(center, center, radius);
+            var expected = members
+                .Where(m => m.Object.ActiveSelf && (mask & (1 << m.Object.Layer)) != 0)
+                .Where(m => { m.Collider.GetShape(out var s); return Shape.Overlap(probe, s); })
+                .Select(m => m.Object.Name).Order().ToList();
+            int n = PhysicsQueries.OverlapSphereNonAlloc(center, radius, results, mask);
+            Assert.Equal(expected, results.Take(n).Select(c => c.Name).Order().ToList());
+
+            if (PhysicsQueries.Raycast(center, RandomIn(random, Vector3.One), out var hit, 30f, mask))
+            {
+                Assert.True(hit.Collider.GameObject.ActiveSelf);
+                Assert.NotEqual(0, mask & (1 << hit.Collider.GameObject.Layer));
+            }
+        }
     }
 
     private static IEnumerable<string> Both((string, string) p) => [p.Item1 + "|" + p.Item2, p.Item2 + "|" + p.Item1];
