@@ -6,9 +6,9 @@ namespace Lanebow.Platform.Physics;
 /// Finds the pairs of volumes whose bounds overlap and whose layers may touch, without testing
 /// every pair. Volumes are sorted along z (the run axis) and then split by layer, keeping that
 /// order inside each layer; only layer pairs that the matrix lets touch are swept against each
-/// other. A swarm of swords or a volley of arrows shares one stretch of z, but its members never
-/// touch each other, so they never meet in the same sweep: the work grows with the volumes and
-/// with the pairs that really lie close, not with the square of a crowd.
+/// other. A swarm or a volley shares one stretch of z, but when its members never touch each
+/// other they never meet in the same sweep: the work grows with the volumes and with the pairs
+/// that really lie close, not with the square of a crowd.
 /// </summary>
 /// <remarks>
 /// A volume's rank is its place in the z order (lower bound, ties by the order volumes were

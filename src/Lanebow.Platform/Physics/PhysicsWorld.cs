@@ -43,8 +43,8 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// Each collider's object, slot for slot. Queries read layers from here: one step into
-    /// memory per collider instead of two, which counts when thousands of swords and arrows
-    /// are skipped by their layer.
+    /// memory per collider instead of two, which counts when thousands of
+    /// volumes are skipped by their layer.
     /// </summary>
     internal static ReadOnlySpan<GameObject> ColliderObjects => colliderObjects.AsSpan(0, colliders.Count);
 
