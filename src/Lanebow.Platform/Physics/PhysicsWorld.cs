@@ -139,7 +139,7 @@ internal static class PhysicsWorld
     /// <summary>
     /// One pass over the colliders for the step: the solid boxes bodies rest on, and the solid
     /// round volumes that belong to a body. Each body then looks at these short lists only,
-    /// not at every arrow and sword of the scene. Both keep collider order.
+    /// not at every trigger of the scene. Both keep collider order.
     /// </summary>
     private static void GatherSolids()
     {
