@@ -30,11 +30,12 @@ public static class Physics
         var dir = direction / MathF.Sqrt(lengthSq);
         float best = maxDistance;
         bool found = false;
-        var list = PhysicsWorld.Colliders;
-        for (int i = 0; i < list.Count; i++)
+        var list = PhysicsWorld.ColliderSpan;
+        var owners = PhysicsWorld.ColliderObjects;
+        for (int i = 0; i < list.Length; i++)
         {
+            if ((layerMask & (1 << (owners[i].Layer & 31))) == 0) continue;
             var c = list[i];
-            if ((layerMask & (1 << (c.GameObject.Layer & 31))) == 0) continue;
             if (!hitTriggers && c.IsTrigger) continue;
             c.GetShape(out var shape);
             if (!RayShape(origin, dir, shape, out float t, out var normal) || t > best) continue;
@@ -77,11 +78,12 @@ public static class Physics
     {
         var probe = Shape.Capsule(center, center, radius);
         int count = 0;
-        var list = PhysicsWorld.Colliders;
-        for (int i = 0; i < list.Count && count < results.Length; i++)
+        var list = PhysicsWorld.ColliderSpan;
+        var owners = PhysicsWorld.ColliderObjects;
+        for (int i = 0; i < list.Length && count < results.Length; i++)
         {
+            if ((layerMask & (1 << (owners[i].Layer & 31))) == 0) continue;
             var c = list[i];
-            if ((layerMask & (1 << (c.GameObject.Layer & 31))) == 0) continue;
             if (!hitTriggers && c.IsTrigger) continue;
             c.GetShape(out var shape);
             if (Shape.Overlap(probe, shape)) results[count++] = c;

@@ -5,25 +5,32 @@ namespace Lanebow.Platform.Physics;
 
 /// <summary>
 /// The colliders and bodies of the scene and the per-step work: bodies move, then trigger
-/// contacts are found with a sweep along z (the run axis, where objects spread out), so the
-/// cost grows with the overlaps rather than with every pair.
+/// contacts are found: <see cref="BroadPhase"/> offers the pairs whose bounds meet and whose
+/// layers may touch, the shapes decide, and the pairs are set against the last step's.
 /// </summary>
 internal static class PhysicsWorld
 {
     internal static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private static readonly List<Collider> colliders = new(256);
+    private static GameObject[] colliderObjects = new GameObject[256];
     private static readonly List<Rigidbody> bodies = new(32);
     private static readonly Dictionary<int, Collider> byContactId = new(256);
-    private static HashSet<long> previousPairs = new(4096);
-    private static HashSet<long> currentPairs = new(4096);
-    private static readonly List<long> enters = new(1024);
+    private static readonly List<Collider> solidBoxes = new(64);
+    private static readonly List<Collider> bodyVolumes = new(64);
+    private static readonly BroadPhase broadPhase = new();
+    private static long[] previousKeys = new long[1024];
+    private static int previousCount;
+    private static long[] currentKeys = new long[1024];
+    private static ulong[] currentOrder = new ulong[1024];
+    private static int currentCount;
+    private static ulong[] enterOrder = new ulong[256];
+    private static long[] enterKeys = new long[256];
+    private static int enterCount;
     private static readonly List<long> exits = new(1024);
     private static readonly uint[] layerMatrix = new uint[32];
 
     private static Entry[] entries = new Entry[256];
-    private static Entry[] sortedEntries = new Entry[256];
-    private static ulong[] sortKeys = new ulong[256];
     private static int entryCount;
     private static int nextContactId;
 
@@ -31,12 +38,24 @@ internal static class PhysicsWorld
 
     internal static IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>The enabled colliders, for queries that walk them all.</summary>
+    internal static ReadOnlySpan<Collider> ColliderSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
+
+    /// <summary>
+    /// Each collider's object, slot for slot. Queries read layers from here: one step into
+    /// memory per collider instead of two, which counts when thousands of
+    /// volumes are skipped by their layer.
+    /// </summary>
+    internal static ReadOnlySpan<GameObject> ColliderObjects => colliderObjects.AsSpan(0, colliders.Count);
+
     static PhysicsWorld() => ResetLayers();
 
     internal static void Register(Collider c)
     {
         if (c.Slot >= 0) return;
         c.Slot = colliders.Count;
+        if (c.Slot == colliderObjects.Length) Array.Resize(ref colliderObjects, c.Slot * 2);
+        colliderObjects[c.Slot] = c.GameObject;
         colliders.Add(c);
         c.ContactId = ++nextContactId;
         // Sweeps start where the volume was switched on: a first step that already carries it
@@ -53,6 +72,8 @@ internal static class PhysicsWorld
         int last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.Slot] = moved;
+        colliderObjects[c.Slot] = colliderObjects[last];
+        colliderObjects[last] = null!;
         moved.Slot = c.Slot;
         colliders.RemoveAt(last);
         c.Slot = -1;
@@ -100,7 +121,8 @@ internal static class PhysicsWorld
 
     private static void MoveBodies(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || bodies.Count == 0) return;
+        GatherSolids();
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -110,22 +132,40 @@ internal static class PhysicsWorld
             body.Transform.Position += body.Velocity * dt;
             RestOnSolids(body);
         }
+        solidBoxes.Clear();
+        bodyVolumes.Clear();
+    }
+
+    /// <summary>
+    /// One pass over the colliders for the step: the solid boxes bodies rest on, and the solid
+    /// round volumes that belong to a body. Each body then looks at these short lists only,
+    /// not at every trigger of the scene. Both keep collider order.
+    /// </summary>
+    private static void GatherSolids()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger) continue;
+            if (c is BoxCollider) solidBoxes.Add(c);
+            else if (c.Body is not null) bodyVolumes.Add(c);
+        }
     }
 
     /// <summary>Pushes a body's solid volumes out of solid boxes and takes the velocity into them away.</summary>
     private static void RestOnSolids(Rigidbody body)
     {
         body.IsGrounded = false;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < bodyVolumes.Count; i++)
         {
-            var own = colliders[i];
-            if (own.Body != body || own.IsTrigger) continue;
+            var own = bodyVolumes[i];
+            if (own.Body != body) continue;
             own.GetShape(out var shape);
             if (shape.Kind != ShapeKind.Capsule) continue;
-            for (int j = 0; j < colliders.Count; j++)
+            for (int j = 0; j < solidBoxes.Count; j++)
             {
-                var solid = colliders[j];
-                if (solid.IsTrigger || solid.Body == body || solid is not BoxCollider) continue;
+                var solid = solidBoxes[j];
+                if (solid.Body == body) continue;
                 if (!LayersCollide(own.GameObject.Layer, solid.GameObject.Layer)) continue;
                 solid.GetShape(out var box);
                 if (!PushOut(shape, box, out var push)) continue;
@@ -175,6 +215,7 @@ internal static class PhysicsWorld
     {
         if (entries.Length < colliders.Count) entries = new Entry[colliders.Count * 2];
         entryCount = 0;
+        broadPhase.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -196,36 +237,77 @@ internal static class PhysicsWorld
             e.Collider = c;
             e.Shape = shape;
             e.HasSwept = e.Swept.Radius > 0f;
-            shape.GetBounds(out e.Min, out e.Max);
+            shape.GetBounds(out var min, out var max);
             if (e.HasSwept)
             {
                 e.Swept.GetBounds(out var smin, out var smax);
-                e.Min = Vector3.Min(e.Min, smin);
-                e.Max = Vector3.Max(e.Max, smax);
+                min = Vector3.Min(min, smin);
+                max = Vector3.Max(max, smax);
             }
+            broadPhase.Add(min, max, c.GameObject.Layer, c.IsTrigger);
         }
-        SortByMinZ();
-        for (int i = 0; i < entryCount; i++)
+        broadPhase.FindPairs(layerMatrix);
+        var found = broadPhase.Pairs;
+        currentCount = 0;
+        for (int n = 0; n < found.Length; n++)
         {
-            ref var a = ref entries[i];
-            for (int j = i + 1; j < entryCount; j++)
+            ulong ranks = found[n];
+            ref var a = ref entries[broadPhase.ItemAt((int)(ranks >> 32))];
+            ref var b = ref entries[broadPhase.ItemAt((int)(uint)ranks)];
+            if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)) continue;
+            if (!Touch(a, b)) continue;
+            if (currentCount == currentKeys.Length)
             {
-                ref var b = ref entries[j];
-                if (b.Min.Z > a.Max.Z) break;
-                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
-                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || b.Min.Y > a.Max.Y || b.Max.Y < a.Min.Y) continue;
-                if (!LayersCollide(a.Collider.GameObject.Layer, b.Collider.GameObject.Layer)) continue;
-                if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)) continue;
-                if (!Touch(a, b)) continue;
-                long key = Key(a.Collider.ContactId, b.Collider.ContactId);
-                if (currentPairs.Add(key) && !previousPairs.Contains(key)) enters.Add(key);
+                Array.Resize(ref currentKeys, currentCount * 2);
+                Array.Resize(ref currentOrder, currentCount * 2);
+            }
+            currentKeys[currentCount] = Key(a.Collider.ContactId, b.Collider.ContactId);
+            currentOrder[currentCount] = ranks;
+            currentCount++;
+        }
+        Compare();
+        for (int i = 0; i < entryCount; i++) entries[i] = default;
+    }
+
+    /// <summary>
+    /// Sets this step's touching pairs against the last step's: new ones are entered, missing
+    /// ones are left. Both sets are kept sorted by pair key and merged, so nothing hashes.
+    /// Enters go out in z order of the pair (the pair's nearer volume first, then the other);
+    /// exits by pair key, which follows the order the volumes were switched on.
+    /// </summary>
+    private static void Compare()
+    {
+        Array.Sort(currentKeys, currentOrder, 0, currentCount);
+        int i = 0, j = 0;
+        while (i < currentCount || j < previousCount)
+        {
+            if (j == previousCount || (i < currentCount && currentKeys[i] < previousKeys[j]))
+            {
+                if (enterCount == enterKeys.Length)
+                {
+                    Array.Resize(ref enterKeys, enterCount * 2);
+                    Array.Resize(ref enterOrder, enterCount * 2);
+                }
+                enterOrder[enterCount] = currentOrder[i];
+                enterKeys[enterCount] = currentKeys[i];
+                enterCount++;
+                i++;
+            }
+            else if (i == currentCount || previousKeys[j] < currentKeys[i])
+            {
+                exits.Add(previousKeys[j]);
+                j++;
+            }
+            else
+            {
+                i++;
+                j++;
             }
         }
-        foreach (long key in previousPairs)
-            if (!currentPairs.Contains(key)) exits.Add(key);
-        (previousPairs, currentPairs) = (currentPairs, previousPairs);
-        currentPairs.Clear();
-        for (int i = 0; i < entryCount; i++) entries[i] = default;
+        if (enterCount > 1) Array.Sort(enterOrder, enterKeys, 0, enterCount);
+        (previousKeys, currentKeys) = (currentKeys, previousKeys);
+        previousCount = currentCount;
+        currentCount = 0;
     }
 
     private static bool Touch(in Entry a, in Entry b)
@@ -236,41 +318,19 @@ internal static class PhysicsWorld
         return a.HasSwept && b.HasSwept && Shape.Overlap(a.Swept, b.Swept);
     }
 
-    private static void SortByMinZ()
-    {
-        // Entries arrive in collider order each step, so the sort starts from scratch every time
-        // and must be n log n. Each key holds the lower z bound's bits (mapped so integers order
-        // like the floats) above the entry's index: ties keep collider order, as a stable sort would.
-        if (sortKeys.Length < entries.Length)
-        {
-            sortKeys = new ulong[entries.Length];
-            sortedEntries = new Entry[entries.Length];
-        }
-        for (int i = 0; i < entryCount; i++)
-        {
-            uint bits = BitConverter.SingleToUInt32Bits(entries[i].Min.Z + 0f); // + 0 turns −0 into +0, a tie
-            bits = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
-            sortKeys[i] = ((ulong)bits << 32) | (uint)i;
-        }
-        Array.Sort(sortKeys, 0, entryCount);
-        for (int i = 0; i < entryCount; i++) sortedEntries[i] = entries[(int)(uint)sortKeys[i]];
-        (entries, sortedEntries) = (sortedEntries, entries);
-        Array.Clear(sortedEntries, 0, entryCount);
-    }
-
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     private static void Dispatch()
     {
-        for (int i = 0; i < enters.Count; i++)
+        for (int i = 0; i < enterCount; i++)
         {
-            long key = enters[i];
+            long key = enterKeys[i];
             if (!byContactId.TryGetValue((int)(key >> 32), out var a) || !byContactId.TryGetValue((int)key, out var b)) continue;
             Send(a, b, enter: true);
             // The first call may have switched the other collider off.
             if (b.Slot >= 0 && a.Slot >= 0) Send(b, a, enter: true);
         }
-        enters.Clear();
+        enterCount = 0;
         for (int i = 0; i < exits.Count; i++)
         {
             long key = exits[i];
@@ -304,12 +364,16 @@ internal static class PhysicsWorld
 
     internal static void Reset()
     {
+        Array.Clear(colliderObjects);
         colliders.Clear();
         bodies.Clear();
+        solidBoxes.Clear();
+        bodyVolumes.Clear();
         byContactId.Clear();
-        previousPairs.Clear();
-        currentPairs.Clear();
-        enters.Clear();
+        broadPhase.Clear();
+        previousCount = 0;
+        currentCount = 0;
+        enterCount = 0;
         exits.Clear();
         Array.Clear(entries);
         entryCount = 0;
@@ -324,7 +388,5 @@ internal static class PhysicsWorld
         public Shape Shape;
         public Shape Swept;
         public bool HasSwept;
-        public Vector3 Min;
-        public Vector3 Max;
     }
 }
