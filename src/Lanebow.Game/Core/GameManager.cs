@@ -67,6 +67,7 @@ public class GameManager : Component
     protected override void Awake()
     {
         Instance = this;
+        WarmShortNumbers();
         for (int i = 0; i < 10; i++) upgradedStats.Add(0);
         playerInteraction = Scene.FindObjectOfType<PlayerInteraction>();
         gameStatTracker = GetComponent<GameStatTracker>();
@@ -206,7 +207,25 @@ public class GameManager : Component
 
     /// <summary>Shortened texts met before, by suffix, sign and tenths: every k-number on screen would otherwise be new garbage.</summary>
     [ContentCache]
-    private static readonly string?[][] shrinkTexts = new string?[Suffixes.Length * 2][];
+    private static readonly string?[][] shrinkTexts = MakeShrinkTables();
+
+    private static string?[][] MakeShrinkTables()
+    {
+        var tables = new string?[Suffixes.Length * 2][];
+        for (int i = 0; i < tables.Length; i++) tables[i] = new string?[10000];
+        return tables;
+    }
+
+    /// <summary>
+    /// Fills the thousands' texts, the ones a strong run shows most, so their first showing
+    /// costs nothing mid-run; the rarer larger ones are made as they come.
+    /// </summary>
+    public static void WarmShortNumbers()
+    {
+        ShortNumberText.Warm();
+        string?[] thousands = shrinkTexts[0];
+        for (int t = 0; t < thousands.Length; t++) thousands[t] ??= ShortNumberText.OneDecimal(t / 10f, false) + "k";
+    }
 
     private static string? KeptShrink(float quotient, char suffix)
     {
@@ -216,7 +235,7 @@ public class GameManager : Component
         if (slot < 0 || !float.IsFinite(magnitude) || magnitude >= 1000f) return null;
         int tenths = (int)Math.Round((decimal)magnitude * 10m, MidpointRounding.AwayFromZero);
         if (tenths >= 10000) return null;
-        var table = shrinkTexts[slot * 2 + (negative ? 1 : 0)] ??= new string?[10000];
+        var table = shrinkTexts[slot * 2 + (negative ? 1 : 0)];
         return table[tenths] ??= ShortNumberText.OneDecimal(magnitude, negative) + suffix;
     }
 

@@ -18,6 +18,19 @@ public static class ShortNumberText
     private static string[]? negativeTenths;
     private static string[]? negativeWholes;
 
+    /// <summary>
+    /// Makes every table now. Each is tens of thousands of strings; made on first need they
+    /// would cost a visible hitch in the middle of a run, the first time a number of that kind
+    /// is shown.
+    /// </summary>
+    public static void Warm()
+    {
+        tenths ??= MakeTenths("");
+        negativeTenths ??= MakeTenths("-");
+        negativeWholes ??= MakeNegativeWholes();
+        NumberText.Of(0);
+    }
+
     /// <summary>"#0.0" of a value from 0 up to 999.9, with an optional leading minus.</summary>
     public static string? OneDecimal(float value, bool negative)
     {
