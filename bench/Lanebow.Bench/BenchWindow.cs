@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lanebow.Desktop.Rendering;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.UI;
@@ -18,30 +19,63 @@ public sealed class BenchWindow : IDisposable
     public BenchWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        var flags = Environment.GetEnvironmentVariable("BENCH_MSAA") == "0" ? 0 : ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, "Lanebow bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: is DISPLAY set with OpenGL 3.3?");
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_FLUSH"), out int flush)) renderer.FlushTriangles = flush;
         painter = new Painter2D(Painter2D.DefaultAssetsRoot);
         UISystem.TextMeasurer = new PainterTextMeasurer(painter);
     }
 
     /// <summary>World draw calls of the last frame.</summary>
     public int DrawCalls => renderer.DrawCalls;
+    public SceneRenderer Renderer => renderer;
+
+    /// <summary>Milliseconds of the last frame spent issuing the world, issuing the interface, and presenting (where software GL rasterises).</summary>
+    public double WorldMs { get; private set; }
+
+    public double InterfaceMs { get; private set; }
+
+    public double PresentMs { get; private set; }
+    private static readonly bool NoWorld = Environment.GetEnvironmentVariable("BENCH_NOWORLD") == "1";
 
     /// <summary>Draws the current state of the engine and presents it.</summary>
-    public void Draw()
+    public void Draw(string? screenshot = null)
     {
+        long t0 = Stopwatch.GetTimestamp();
         var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         var c = RenderSettings.LetterboxColor;
         Raylib.ClearBackground(new Color(c.R, c.G, c.B, c.A));
-        renderer.Draw(viewport);
+        if (!NoWorld) renderer.Draw(viewport);
+        long t1 = Stopwatch.GetTimestamp();
         painter.Begin(viewport);
         overlay.Draw(painter);
         painter.End();
+        long t2 = Stopwatch.GetTimestamp();
+        if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        WorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        InterfaceMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        PresentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, Path.GetFullPath(path))) throw new IOException($"Could not write {path}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()
