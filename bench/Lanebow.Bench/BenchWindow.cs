@@ -19,13 +19,11 @@ public sealed class BenchWindow : IDisposable
     public BenchWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = Environment.GetEnvironmentVariable("BENCH_MSAA") == "0" ? 0 : ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Lanebow bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: is DISPLAY set with OpenGL 3.3?");
         Raylib.SetTargetFPS(0);
         renderer = new SceneRenderer();
-        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_FLUSH"), out int flush)) renderer.FlushTriangles = flush;
         painter = new Painter2D(Painter2D.DefaultAssetsRoot);
         UISystem.TextMeasurer = new PainterTextMeasurer(painter);
     }
@@ -40,7 +38,6 @@ public sealed class BenchWindow : IDisposable
     public double InterfaceMs { get; private set; }
 
     public double PresentMs { get; private set; }
-    private static readonly bool NoWorld = Environment.GetEnvironmentVariable("BENCH_NOWORLD") == "1";
 
     /// <summary>Draws the current state of the engine and presents it.</summary>
     public void Draw(string? screenshot = null)
@@ -50,7 +47,7 @@ public sealed class BenchWindow : IDisposable
         Raylib.BeginDrawing();
         var c = RenderSettings.LetterboxColor;
         Raylib.ClearBackground(new Color(c.R, c.G, c.B, c.A));
-        if (!NoWorld) renderer.Draw(viewport);
+        renderer.Draw(viewport);
         long t1 = Stopwatch.GetTimestamp();
         painter.Begin(viewport);
         overlay.Draw(painter);

@@ -6,30 +6,20 @@ namespace Lanebow.Desktop.Rendering;
 /// <summary>
 /// glFlush through the GL loader inside raylib's library. Software GL rasterises on worker
 /// threads only once commands are flushed, so flushing part-way through the world lets those
-/// threads fill pixels while this thread is still transforming and binning the rest.
+/// threads fill pixels while this thread is still transforming and binning the rest. Where the
+/// library does not export the entry, a flush only sends raylib's own batch.
 /// </summary>
 public static unsafe class GlFlush
 {
     private static delegate* unmanaged<void> flush;
     private static bool resolved;
 
-    /// <summary>True when the flush entry was found (it is not on every platform's build of raylib).</summary>
-    public static bool Available
-    {
-        get
-        {
-            Resolve();
-            return flush != null;
-        }
-    }
-
     /// <summary>Sends raylib's pending batch and every queued GL command on to the driver, without waiting for them.</summary>
     public static void Now()
     {
         Resolve();
-        if (flush == null) return;
         Rlgl.DrawRenderBatchActive();
-        flush();
+        if (flush != null) flush();
     }
 
     private static void Resolve()
