@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lanebow.Desktop.Rendering;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.UI;
@@ -29,19 +30,49 @@ public sealed class BenchWindow : IDisposable
 
     /// <summary>World draw calls of the last frame.</summary>
     public int DrawCalls => renderer.DrawCalls;
+    public SceneRenderer Renderer => renderer;
+
+    /// <summary>Milliseconds of the last frame spent issuing the world, issuing the interface, and presenting (where software GL rasterises).</summary>
+    public double WorldMs { get; private set; }
+
+    public double InterfaceMs { get; private set; }
+
+    public double PresentMs { get; private set; }
 
     /// <summary>Draws the current state of the engine and presents it.</summary>
-    public void Draw()
+    public void Draw(string? screenshot = null)
     {
+        long t0 = Stopwatch.GetTimestamp();
         var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         var c = RenderSettings.LetterboxColor;
         Raylib.ClearBackground(new Color(c.R, c.G, c.B, c.A));
         renderer.Draw(viewport);
+        long t1 = Stopwatch.GetTimestamp();
         painter.Begin(viewport);
         overlay.Draw(painter);
         painter.End();
+        long t2 = Stopwatch.GetTimestamp();
+        if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        WorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        InterfaceMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        PresentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, Path.GetFullPath(path))) throw new IOException($"Could not write {path}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

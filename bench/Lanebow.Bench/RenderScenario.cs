@@ -11,6 +11,9 @@ public static class RenderScenario
     public const int WarmUp = 300;
     public const int Frames = 1200;
 
+    /// <summary>A file the window child saves its last frame to as a PNG.</summary>
+    public const string ScreenshotVariable = "LANEBOW_RENDER_SCREENSHOT";
+
     public static int Run(Report report, string[] args)
     {
         var (code, output) = VirtualDisplay.RunChild(Child);
@@ -26,6 +29,7 @@ public static class RenderScenario
         report.Check("render p99", $"{p99:0.00} ms", p99 <= 25, "<= 25 ms");
         report.Check("render draw calls", $"{calls:0} per frame (most)", calls <= 150, "<= 150");
         report.Line("render renderer", v.GetValueOrDefault("gl", "?"));
+        report.Line("render frame parts (medians)", v.GetValueOrDefault("sections", "?"));
         return 0;
     }
 
@@ -44,20 +48,38 @@ public static class RenderScenario
                 window.Draw();
             }
             var ms = new double[Frames];
-            int maxCalls = 0;
+            var step = new double[Frames];
+            var world = new double[Frames];
+            var ui = new double[Frames];
+            var present = new double[Frames];
+            int maxCalls = 0, maxTriangles = 0;
             for (int i = 0; i < Frames; i++)
             {
                 build.Tend();
                 long start = Stopwatch.GetTimestamp();
                 host.Step(FrameMeter.Step);
+                step[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 window.Draw();
                 ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                world[i] = window.WorldMs;
+                ui[i] = window.InterfaceMs;
+                present[i] = window.PresentMs;
                 maxCalls = Math.Max(maxCalls, window.DrawCalls);
+                maxTriangles = Math.Max(maxTriangles, window.Renderer.Triangles);
             }
             Array.Sort(ms);
+            // The picture the figures were measured on, to compare looks before and after a change.
+            string? shot = Environment.GetEnvironmentVariable(ScreenshotVariable);
+            if (!string.IsNullOrEmpty(shot))
+            {
+                host.Step(FrameMeter.Step);
+                window.Draw(shot);
+            }
+            Console.WriteLine("sections=" + Sections(step, world, ui, present));
             Console.WriteLine("median=" + FrameStats.Percentile(ms, 0.5).ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("p99=" + FrameStats.Percentile(ms, 0.99).ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("calls=" + maxCalls.ToString(CultureInfo.InvariantCulture));
+            Console.WriteLine("triangles=" + maxTriangles.ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("gl=" + (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1" ? "Mesa software GL" : "hardware GL"));
             return 0;
         }
@@ -65,6 +87,17 @@ public static class RenderScenario
         {
             FrameMeter.Delete(dir);
         }
+    }
+
+    /// <summary>Median of each part of the frame, to see where it goes.</summary>
+    private static string Sections(double[] step, double[] world, double[] ui, double[] present)
+    {
+        static string Median(double[] v)
+        {
+            Array.Sort(v);
+            return FrameStats.Percentile(v, 0.5).ToString("0.00", CultureInfo.InvariantCulture);
+        }
+        return $"step {Median(step)} ms, world {Median(world)} ms, interface {Median(ui)} ms, present {Median(present)} ms";
     }
 
     private static double Num(string s) => double.Parse(s, CultureInfo.InvariantCulture);

@@ -9,13 +9,17 @@ namespace Lanebow.Bench;
 /// <summary>
 /// Cold start-up, each in a fresh process, timed from the process's own start: the first menu
 /// frame in the window (sounds rendered, fonts and meshes loaded, as the desktop does), and a
-/// headless run ready to step.
+/// headless run ready to step. The menu child then shows the menu for a few seconds and reports
+/// the most memory the process held (its peak working set).
 /// </summary>
 public static class StartupScenario
 {
     public const string MenuChild = "startup-menu-child";
     public const string RunChild = "startup-run-child";
     public const string StagesChild = "startup-stages";
+
+    /// <summary>Menu frames drawn after the first before the peak working set is read.</summary>
+    public const int MenuFrames = 300;
 
     public static int Run(Report report)
     {
@@ -25,6 +29,11 @@ public static class StartupScenario
         {
             double ms = double.Parse(menu, CultureInfo.InvariantCulture);
             report.Check("startup first menu frame", $"{ms:0} ms", ms <= 1500, "<= 1500 ms");
+            if (v.TryGetValue("peak", out string? peak))
+            {
+                double mb = double.Parse(peak, CultureInfo.InvariantCulture) / (1024 * 1024);
+                report.Check("menu peak working set", $"{mb:0} MB", mb <= 250, "<= 250 MB");
+            }
         }
         else
         {
@@ -51,6 +60,14 @@ public static class StartupScenario
             host.Step(FrameMeter.Step);
             window.Draw();
             PrintSinceStart();
+            // Then the menu as a player sees it for a few seconds, for the most memory it holds.
+            for (int i = 0; i < MenuFrames; i++)
+            {
+                host.Step(FrameMeter.Step);
+                window.Draw();
+            }
+            using var self = Process.GetCurrentProcess();
+            Console.WriteLine("peak=" + self.PeakWorkingSet64.ToString(CultureInfo.InvariantCulture));
             return 0;
         }
         finally

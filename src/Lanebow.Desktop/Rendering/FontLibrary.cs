@@ -144,11 +144,25 @@ public sealed class FontLibrary : IDisposable
             Log.Error($"Fonts: raylib could not load {name}.");
             return null;
         }
+        DropGlyphImages(font);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         var face = new FontFace(name, font, file.SpanEm, file.AscentEm, file.LineHeightEm);
         owned.Add(face);
         return face;
+    }
+
+    /// <summary>
+    /// raylib keeps a copy of every glyph's bitmap beside the atlas, for drawing text into images
+    /// on the CPU, which the painter never does; for the Chinese faces those copies run to megabytes.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default; // unloading the font frees it again, and freeing null is nothing
+        }
     }
 
     private FontFace DefaultFace()

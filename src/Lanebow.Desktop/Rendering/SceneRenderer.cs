@@ -14,10 +14,16 @@ namespace Lanebow.Desktop.Rendering;
 /// (opaque groups, then see-through ones). Our world is left-handed and raylib's right-handed,
 /// so everything is mirrored in x on the way in and the cull face flips; nothing outside this
 /// folder knows.
+/// Under software GL this thread transforms and bins every triangle while worker threads fill
+/// pixels only from what has been flushed, so the frame is flushed every
+/// <see cref="FlushTriangles"/> triangles and the two kinds of work overlap.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
+
+    /// <summary>Triangles submitted between flushes by default: small enough that filling starts early, large enough that a flush is rare.</summary>
+    public const int DefaultFlushTriangles = 20000;
 
     private readonly WorldShader shader;
     private readonly MeshUploads uploads = new();
@@ -29,9 +35,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Per-frame view, kept for the culling test.
     private Vector3 eye, forward, right, up;
     private float tanHalfY, tanHalfX, visible;
+    private int unflushedTriangles;
 
     /// <summary>Compiles the world shader; call once the window exists.</summary>
     public SceneRenderer() => shader = new WorldShader();
+
+    /// <summary>Triangles after which the frame's commands are flushed to the driver; 0 never flushes mid-frame.</summary>
+    public int FlushTriangles { get; set; } = DefaultFlushTriangles;
+
+    /// <summary>Triangles submitted in the last frame (before the driver's back-face culling).</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>
     /// True: one instanced call per mesh. False: one call per renderer, which is what instancing
@@ -52,10 +65,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Letterbox viewport)
     {
-        DrawCalls = Drawn = Culled = 0;
+        DrawCalls = Drawn = Culled = Triangles = 0;
+        unflushedTriangles = 0;
         GCamera? camera = GCamera.Main;
         DrawSky(viewport, camera);
         if (camera is null) return;
+        // The clear and the sky fill every pixel: let the workers start on them now.
+        if (FlushTriangles > 0) GlFlush.Now();
 
         Begin3D(viewport, camera);
         try
@@ -202,12 +218,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         GpuMesh gpu = uploads.Get(mesh);
         Drawn += count;
+        int triangles = count * mesh.TriangleCount;
+        Triangles += triangles;
+        Issue(gpu, instances, start, count);
+        unflushedTriangles += triangles;
+        if (FlushTriangles > 0 && unflushedTriangles >= FlushTriangles)
+        {
+            unflushedTriangles = 0;
+            GlFlush.Now();
+        }
+    }
+
+    private void Issue(GpuMesh gpu, Matrix4x4[] instances, int start, int count)
+    {
         fixed (Matrix4x4* all = instances)
         {
             Matrix4x4* first = all + start;
             if (Instancing)
             {
-                DrawInstanced(gpu, first, count);
+                DrawInstanced(shader.Shader, gpu, first, count);
                 DrawCalls++;
                 return;
             }
@@ -225,9 +254,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// What raylib's DrawMeshInstanced does, but into a buffer kept per mesh and refilled in
     /// place: making and deleting a buffer every call is what software GL pays for most.
     /// </summary>
-    private void DrawInstanced(GpuMesh gpu, Matrix4x4* instances, int count)
+    private static void DrawInstanced(Shader program, GpuMesh gpu, Matrix4x4* instances, int count)
     {
-        Shader program = shader.Shader;
         Rlgl.EnableShader(program.Id);
         Matrix4x4 mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(program.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);

@@ -8,6 +8,9 @@ namespace Lanebow.Desktop.Rendering;
 /// DrawMeshInstanced feeds), each instance's tint packed into the otherwise constant last row
 /// of its matrix, one directional light with a wrapped falloff for soft toy-like shading, a
 /// sky-to-ground ambient, and fog by distance that fades into the horizon colour.
+/// Light is worked out per corner, fog per pixel: software GL pays for every value a triangle
+/// hands on to its pixels and for every instruction run per pixel, and the faceted models give
+/// the same picture either way.
 /// </summary>
 public sealed unsafe class WorldShader : IDisposable
 {
@@ -19,10 +22,14 @@ public sealed unsafe class WorldShader : IDisposable
         in mat4 instanceTransform;
 
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPosition;
 
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        out vec3 fragFromEye;
 
         void main()
         {
@@ -36,24 +43,26 @@ public sealed unsafe class WorldShader : IDisposable
             vec3 n = axes[0] * (vertexNormal.x / max(dot(axes[0], axes[0]), 1e-8))
                    + axes[1] * (vertexNormal.y / max(dot(axes[1], axes[1]), 1e-8))
                    + axes[2] * (vertexNormal.z / max(dot(axes[2], axes[2]), 1e-8));
-            fragNormal = n;
-            fragColor = tint * vertexColor;
-            fragWorld = world.xyz;
+            n *= inversesqrt(max(dot(n, n), 1e-16));
+            // A face's corners share its normal, so lighting the corners colours the face as
+            // lighting each of its pixels would.
+            // Wrapped diffuse: the terminator is soft and the shadow side is never flat black.
+            float wrap = clamp((dot(n, -lightDirection) + 0.35) / 1.35, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec4 color = tint * vertexColor;
+            fragColor = vec4(color.rgb * (ambient + lightColor * wrap), color.a);
+            // The offset from the eye interpolates exactly; its length does not on a face as large
+            // as the ground, so the distance is taken per pixel.
+            fragFromEye = world.xyz - viewPosition;
             gl_Position = mvp * world;
         }
         """;
 
     public const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        in vec3 fragFromEye;
 
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
 
@@ -61,15 +70,9 @@ public sealed unsafe class WorldShader : IDisposable
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            // Wrapped diffuse: the terminator is soft and the shadow side is never flat black.
-            float wrap = clamp((dot(n, -lightDirection) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 lit = fragColor.rgb * (ambient + lightColor * wrap);
-            float distanceToEye = distance(fragWorld, viewPosition);
-            float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Lanebow.Desktop.Rendering;
+using Lanebow.Platform.Graphics;
+using Lanebow.Platform.Hosting;
+using Lanebow.Platform.Scene;
+using Raylib_cs;
+
+namespace Lanebow.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The world drawn in a real window: a ground far larger than the view, whose corners all lie
+/// deep in the fog, seen from above. Light is worked out per corner and the fog per pixel, so
+/// these pin what a per-corner shortcut gets wrong (the near ground washed out by the fog of its
+/// far corners) and that flushing part-way through a frame leaves the picture as it was.
+/// </summary>
+public sealed class WorldShadingTests
+{
+    private const int Width = 270, Height = 480;
+    private static readonly Rgba Grass = new(0x7C, 0xC3, 0x6B);
+    private static readonly float PitchDown = 20f * MathF.PI / 180f;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(SceneRenderer.DefaultFlushTriangles)]
+    public void Near_ground_keeps_its_colour_and_the_far_ground_fades_into_the_fog(int flushTriangles)
+    {
+        var (near, far) = DrawGround(flushTriangles);
+        Rgba fog = RenderSettings.FogColor;
+
+        // Below the camera the ground is 6 units away, long before the fog starts at 45.
+        Assert.True(Distance(near, fog) > 60, $"near ground {near} is washed towards the fog colour {fog}");
+        Assert.True(near.G > near.R && near.G > near.B, $"near ground {near} is not grass green");
+        // Close under the horizon it is well past the fog's end.
+        Assert.True(Distance(far, fog) < 12, $"far ground {far} is not fogged (fog {fog})");
+    }
+
+    private static (Rgba Near, Rgba Far) DrawGround(int flushTriangles)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var cameraObject = new GameObject("Camera");
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Position = new Vector3(0f, 4.5f, 0f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 4.5f - MathF.Tan(PitchDown), 1f));
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.LookAt(sun.Transform.Position + new Vector3(0.3f, -1f, 0.5f));
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, 0f, 150f);
+        MeshRenderer.AddTo(ground, Lanebow.Platform.Graphics.Mesh.Plane(600f, 600f), Grass);
+        host.Step(1f / 60f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "world shading test");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "The window did not open.");
+            using var renderer = new SceneRenderer { FlushTriangles = flushTriangles };
+            var viewport = Letterbox.Fit(Width, Height);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(viewport);
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+            try
+            {
+                Raylib.EndDrawing();
+                // Level rays meet the picture above its middle by tan(pitch) over tan(half the field of view).
+                int horizon = (int)(Height * (0.5f - 0.5f * MathF.Tan(PitchDown) / MathF.Tan(30f * MathF.PI / 180f)));
+                // The bottom row looks 50 degrees down, at ground 6 units away; a few rows under the
+                // horizon the ground is hundreds of units off.
+                return (At(image, Width / 2, Height - 2), At(image, Width / 2, horizon + 6));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Rgba At(Raylib_cs.Image image, int x, int y)
+    {
+        Color c = Raylib.GetImageColor(image, x, y);
+        return new Rgba(c.R, c.G, c.B, c.A);
+    }
+
+    private static int Distance(Rgba a, Rgba b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+}
