@@ -41,18 +41,24 @@ public static class VirtualDisplay
         }
     }
 
+    /// <summary>
+    /// Xvfb chooses a free display itself and prints its number once it accepts connections, so
+    /// the lock files a killed server leaves behind never stop a bench.
+    /// </summary>
     private static (Process, string) StartXvfb()
     {
-        for (int n = 91; n < 99; n++)
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        var p = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        string? number = p.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (string a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-            var p = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
-            return (p, $":{n}");
+            p.Kill();
+            throw new InvalidOperationException("Xvfb did not start.");
         }
-        throw new InvalidOperationException("No free display number for Xvfb.");
+        return (p, ":" + number.Trim());
     }
 
     /// <summary>Reads "key=value" lines a child printed.</summary>

@@ -140,13 +140,35 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// Starts the render on a thread-pool thread, once (later calls, and calls on a ready clip,
+    /// Queues the render for the background worker, once (later calls, and calls on a ready clip,
     /// do nothing). A failure there is kept and rethrown to whatever reads the samples.
     /// </summary>
+    /// <remarks>
+    /// One worker renders the queued clips one after another, in the order they were asked for.
+    /// A piece of music holds tens of megabytes of mixing buffers while it renders; side by side,
+    /// a game's worth of them doubled the memory the program needed at start. A clip wanted before
+    /// its turn renders on the thread that wants it.
+    /// </remarks>
     public void RenderInBackground()
     {
         if (ready || Interlocked.Exchange(ref queued, 1) != 0) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static clip => clip.TryRender(), this, preferLocal: false);
+        BackgroundQueue.Enqueue(this);
+        if (Interlocked.Exchange(ref backgroundWorking, 1) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(static (object? _) => RenderQueued(), null, preferLocal: false);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<AudioClip> BackgroundQueue = new();
+    private static int backgroundWorking;
+
+    private static void RenderQueued()
+    {
+        while (true)
+        {
+            while (BackgroundQueue.TryDequeue(out AudioClip? clip)) clip.TryRender();
+            Volatile.Write(ref backgroundWorking, 0);
+            // A clip queued between the last look and the flag going down would wait for nobody.
+            if (BackgroundQueue.IsEmpty || Interlocked.Exchange(ref backgroundWorking, 1) != 0) return;
+        }
     }
 
     /// <summary>Waits up to <paramref name="timeout"/> for the samples (rendering them here if no one has started); true when ready.</summary>

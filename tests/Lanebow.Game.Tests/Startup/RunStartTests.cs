@@ -98,4 +98,31 @@ public sealed class RunStartTests : IDisposable
         Assert.True(unrendered.Plays > 3, "too little sounded in the run for the comparison to mean anything");
         Assert.Equal(rendered, unrendered);
     }
+
+    [Fact]
+    public void The_menu_renders_only_its_own_music_and_the_run_scene_asks_for_the_rest()
+    {
+        Directory.CreateDirectory(dir);
+        using var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 5, Headless = true });
+        using var device = new CaptureAudioBackend(Path.Combine(dir, "menu.wav"));
+        AudioSystem.Backend = device;
+        GameAudio.Warm(device);
+        host.LoadScene(LanebowGame.MainMenuScene);
+        host.Step();
+
+        Assert.True(GameMusic.Intro.WaitUntilReady(TimeSpan.FromSeconds(60)));
+        foreach (GameSound sound in GameSounds.All) Assert.True(GameSounds.Get(sound).WaitUntilReady(TimeSpan.FromSeconds(60)));
+        host.Run(60);
+        foreach (GameTrack track in GameMusic.All)
+        {
+            if (track != GameTrack.Intro) Assert.False(GameMusic.Get(track).IsReady, $"{track} was rendered for the menu");
+        }
+
+        host.LoadScene(LanebowGame.RunScene);
+        host.Step();
+        // Only watched, never asked for here: waiting on a clip would render it on this thread.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!GameMusic.AllRendered && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.True(GameMusic.AllRendered, "the run scene did not queue its music");
+    }
 }

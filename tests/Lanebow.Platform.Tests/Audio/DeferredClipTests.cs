@@ -171,4 +171,44 @@ public sealed class DeferredClipTests : IDisposable
         Assert.True(loud > rendered.Length / 10, "the song is mostly silence: the comparison proves nothing");
         Assert.All(heard[(offset + rendered.Length)..], s => Assert.Equal(0, s));
     }
+
+    [Fact]
+    public void Background_renders_run_one_at_a_time_in_the_order_asked_and_a_clip_wanted_early_renders_at_once()
+    {
+        int running = 0, most = 0;
+        var order = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        using var gate = new ManualResetEventSlim(false);
+        using var firstStarted = new ManualResetEventSlim(false);
+        AudioClip Slow(int id) => AudioClip.Deferred("lane " + id, 64, 22_050, () =>
+        {
+            int now = Interlocked.Increment(ref running);
+            InterlockedMax(ref most, now);
+            if (id == 0)
+            {
+                firstStarted.Set();
+                gate.Wait(TimeSpan.FromSeconds(10));   // the first holds the worker up
+            }
+            else Thread.Sleep(5);
+            order.Enqueue(id);
+            Interlocked.Decrement(ref running);
+            return new RenderedSamples(new float[64], null);
+        });
+        AudioClip[] clips = Enumerable.Range(0, 6).Select(Slow).ToArray();
+
+        foreach (AudioClip clip in clips) clip.RenderInBackground();
+        Assert.True(firstStarted.Wait(TimeSpan.FromSeconds(10)));
+        // Wanted before its turn (the worker is held on the first): rendered here and now.
+        Assert.Equal(64, clips[4].Data.Length);
+        gate.Set();
+        foreach (AudioClip clip in clips) Assert.True(clip.WaitUntilReady(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(new[] { 4, 0, 1, 2, 3, 5 }, order.ToArray());
+        Assert.Equal(2, most);   // the worker and the one thread that could not wait
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while (value > (seen = Volatile.Read(ref target)) && Interlocked.CompareExchange(ref target, value, seen) != seen) { }
+    }
 }

@@ -11,20 +11,39 @@ namespace Lanebow.Game.Content.Audio;
 public static class GameAudio
 {
     /// <summary>
-    /// Starts every effect and piece of music rendering on worker threads and hands each clip to
-    /// <paramref name="backend"/> to convert once it is ready, then returns at once. A silent
-    /// backend hears nothing, so nothing is rendered for it (a clip still renders the moment
-    /// anything reads its samples).
+    /// Starts every effect and the menu's music rendering in the background and hands each clip
+    /// to <paramref name="backend"/> to convert once it is ready, then returns at once. The run's
+    /// music waits for <see cref="WarmRun"/>, so the menu never holds songs it does not play. A
+    /// silent backend hears nothing, so nothing is rendered for it (a clip still renders the
+    /// moment anything reads its samples).
     /// </summary>
     public static void Warm(IAudioBackend? backend = null)
     {
         if (backend is NullAudioBackend) return;
         // Effects first: they are short, and a click in the menu wants one at once.
         GameSounds.RenderInBackground();
-        GameMusic.RenderInBackground();
+        AudioClip intro = GameMusic.Intro;
+        intro.RenderInBackground();
         if (backend is null) return;
         foreach (GameSound sound in GameSounds.All) backend.Prepare(GameSounds.Get(sound));
-        foreach (GameTrack track in GameMusic.All) backend.Prepare(GameMusic.Get(track));
+        backend.Prepare(intro);
+    }
+
+    /// <summary>
+    /// Queues the run's music (the first battle track first) as a run scene is built and hands it
+    /// to the sound device. The first frame never waits: a track played before its render is done
+    /// keeps its place on the clock and starts sounding once it is.
+    /// </summary>
+    public static void WarmRun()
+    {
+        IAudioBackend backend = AudioSystem.Backend;
+        if (backend is NullAudioBackend) return;
+        foreach (GameTrack track in GameMusic.All)
+        {
+            AudioClip clip = GameMusic.Get(track);
+            clip.RenderInBackground();
+            backend.Prepare(clip);
+        }
     }
 
     /// <summary>Waits until every effect and piece is rendered (a capture that must hold every sound, a test); true when all are.</summary>

@@ -17,6 +17,8 @@ public static class AudioContent
 
     public static AudioManager Build()
     {
+        // The run's songs render while the scene is built and played; the menu never needed them.
+        GameAudio.WarmRun();
         var root = new GameObject(ObjectName);
         Transform parent = root.Transform;
         var manager = root.AddComponent<AudioManager>();
