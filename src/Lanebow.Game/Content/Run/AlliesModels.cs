@@ -44,6 +44,11 @@ public static class AlliesModels
     private static readonly Mesh UnitCone = Mesh.Cone(8);
     private static readonly Mesh Pyramid = Mesh.Cone(4);
     private static readonly Mesh UnitSphere = Mesh.Sphere(10, 7);
+
+    // A sword is a few dozen pixels long and hundreds of them fly at once: its small round parts
+    // are cut coarse, where nobody can count the facets, to keep the swarm cheap to draw.
+    private static readonly Mesh SwordPommel = Mesh.Sphere(4, 3);
+    private static readonly Mesh FireballSphere = Mesh.Sphere(8, 5);
     private static readonly Mesh Gem = Mesh.Sphere(6, 4);
 
     private static readonly Mesh?[] swordLooks = new Mesh?[SwordLooks];
@@ -87,8 +92,8 @@ public static class AlliesModels
 
     /// <summary>A glowing ball with a hot core; the pool scales it by the dragon's level.</summary>
     public static Mesh Fireball => fireball ??= Mesh.Combine("PetFireball",
-        MeshPart.Create(UnitSphere, Vector3.Zero, new Vector3(0.2f), Rgba.FromHex("#FF7A1F")),
-        MeshPart.Create(UnitSphere, new Vector3(0f, 0.015f, 0.03f), new Vector3(0.13f), Rgba.FromHex("#FFE27A")),
+        MeshPart.Create(FireballSphere, Vector3.Zero, new Vector3(0.2f), Rgba.FromHex("#FF7A1F")),
+        MeshPart.Create(FireballSphere, new Vector3(0f, 0.015f, 0.03f), new Vector3(0.13f), Rgba.FromHex("#FFE27A")),
         MeshPart.Create(UnitCone, new Vector3(0f, 0f, -0.14f), Quat.Euler(-90f, 0f, 0f), new Vector3(0.14f, 0.22f, 0.14f), Rgba.FromHex("#FF4A1A")));
 
     /// <summary>The line colour of a look (steel for the plain one) brightened by its level.</summary>
@@ -122,8 +127,8 @@ public static class AlliesModels
             MeshPart.Create(UnitBox, new Vector3(0f, 0.011f, 0.16f) * size, new Vector3(0.025f, 0.004f, 0.4f) * size, edge),
             MeshPart.Create(Pyramid, new Vector3(0f, 0f, 0.42f) * size, AlongZ * Quat.Euler(0f, 45f, 0f), new Vector3(0.075f, 0.11f, 0.03f) * size, blade),
             MeshPart.Create(UnitBox, new Vector3(0f, 0f, -0.06f) * size, new Vector3(0.2f, 0.035f, 0.04f) * size, guard),
-            MeshPart.Create(UnitCylinder, new Vector3(0f, 0f, -0.13f) * size, AlongZ, new Vector3(0.035f, 0.11f, 0.035f) * size, Grip),
-            MeshPart.Create(UnitSphere, new Vector3(0f, 0f, -0.2f) * size, new Vector3(0.05f) * size, guard),
+            MeshPart.Create(UnitBox, new Vector3(0f, 0f, -0.13f) * size, new Vector3(0.03f, 0.03f, 0.11f) * size, Grip),
+            MeshPart.Create(SwordPommel, new Vector3(0f, 0f, -0.2f) * size, new Vector3(0.05f) * size, guard),
         };
         if (level >= 1)
         {

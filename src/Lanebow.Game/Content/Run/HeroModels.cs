@@ -14,6 +14,19 @@ public static class HeroModels
     private static readonly Mesh Box = Mesh.Box();
     private static readonly Mesh Cylinder = Mesh.Cylinder(10);
     private static readonly Mesh Cone = Mesh.Cone(10);
+
+    // Volleys put hundreds of arrows in the air, each a few pixels wide: a four-sided head and
+    // fletching of thin two-sided vanes look the same there as round and solid ones, at half the
+    // triangles.
+    private static readonly Mesh ArrowHead = Mesh.Cone(4);
+    private static readonly Mesh Vane = TwoSidedQuad();
+
+    /// <summary>A unit square in the y–z plane, visible from either side.</summary>
+    private static Mesh TwoSidedQuad()
+    {
+        Vector3 a = new(0f, -0.5f, -0.5f), b = new(0f, 0.5f, -0.5f), c = new(0f, 0.5f, 0.5f), d = new(0f, -0.5f, 0.5f);
+        return new MeshBuilder().AddFlatQuad(a, b, c, d, Vector3.UnitX).AddFlatQuad(a, b, c, d, -Vector3.UnitX).Build("Vane");
+    }
     private static readonly Mesh Ball = Mesh.Sphere(10, 7);
     private static readonly Mesh Facet = Mesh.Sphere(7, 5);
 
@@ -146,9 +159,9 @@ public static class HeroModels
             Rgba fletch = line < 0 ? BowString : BowLine(line);
             arrows[i] = Mesh.Combine("Arrow" + i,
                 MeshPart.Create(Box, Vector3.Zero, new Vector3(0.035f * size, 0.035f * size, 0.78f), Wood),
-                MeshPart.Create(Cone, new Vector3(0f, 0f, 0.45f), Quat.Euler(90f, 0f, 0f), new Vector3(0.1f * size, 0.17f * size, 0.1f * size), line < 0 ? Steel : Gold),
-                MeshPart.Create(Box, new Vector3(0f, 0f, -0.32f), new Vector3(0.012f, 0.1f * size, 0.18f), fletch),
-                MeshPart.Create(Box, new Vector3(0f, 0f, -0.32f), new Vector3(0.1f * size, 0.012f, 0.18f), fletch));
+                MeshPart.Create(ArrowHead, new Vector3(0f, 0f, 0.45f), Quat.Euler(90f, 0f, 0f), new Vector3(0.1f * size, 0.17f * size, 0.1f * size), line < 0 ? Steel : Gold),
+                MeshPart.Create(Vane, new Vector3(0f, 0f, -0.32f), new Vector3(1f, 0.1f * size, 0.18f), fletch),
+                MeshPart.Create(Vane, new Vector3(0f, 0f, -0.32f), Quat.Euler(0f, 0f, 90f), new Vector3(1f, 0.1f * size, 0.18f), fletch));
         }
         return arrows;
     }
