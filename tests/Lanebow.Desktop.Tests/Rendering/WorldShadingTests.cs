@@ -19,23 +19,29 @@ public sealed class WorldShadingTests
     private static readonly Rgba Grass = new(0x7C, 0xC3, 0x6B);
     private static readonly float PitchDown = 20f * MathF.PI / 180f;
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(SceneRenderer.DefaultFlushTriangles)]
-    public void Near_ground_keeps_its_colour_and_the_far_ground_fades_into_the_fog(int flushTriangles)
-    {
-        var (near, far) = DrawGround(flushTriangles);
-        Rgba fog = RenderSettings.FogColor;
+    /// <summary>Flushing never, after every draw, and at the renderer's default.</summary>
+    private static readonly int[] FlushSettings = [0, 1, SceneRenderer.DefaultFlushTriangles];
 
-        // Below the camera the ground is 6 units away, long before the fog starts at 45.
-        Assert.True(Distance(near, fog) > 60, $"near ground {near} is washed towards the fog colour {fog}");
-        Assert.True(near.G > near.R && near.G > near.B, $"near ground {near} is not grass green");
-        // Close under the horizon it is well past the fog's end.
-        Assert.True(Distance(far, fog) < 12, $"far ground {far} is not fogged (fog {fog})");
+    [Fact]
+    public void Near_ground_keeps_its_colour_and_the_far_ground_fades_into_the_fog()
+    {
+        Rgba fog = RenderSettings.FogColor;
+        foreach (var (flushTriangles, near, far) in DrawGround(FlushSettings))
+        {
+            // Below the camera the ground is 6 units away, long before the fog starts at 45.
+            Assert.True(Distance(near, fog) > 60, $"flushing every {flushTriangles}: near ground {near} is washed towards the fog colour {fog}");
+            Assert.True(near.G > near.R && near.G > near.B, $"flushing every {flushTriangles}: near ground {near} is not grass green");
+            // Close under the horizon it is well past the fog's end.
+            Assert.True(Distance(far, fog) < 12, $"flushing every {flushTriangles}: far ground {far} is not fogged (fog {fog})");
+        }
     }
 
-    private static (Rgba Near, Rgba Far) DrawGround(int flushTriangles)
+    /// <summary>
+    /// Draws the ground once per flush setting, all in one window: a window opened and closed
+    /// again and again in one process is what the game never does, and software GL does not
+    /// always survive it.
+    /// </summary>
+    private static List<(int Flush, Rgba Near, Rgba Far)> DrawGround(int[] flushSettings)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
@@ -51,36 +57,42 @@ public sealed class WorldShadingTests
         MeshRenderer.AddTo(ground, Lanebow.Platform.Graphics.Mesh.Plane(600f, 600f), Grass);
         host.Step(1f / 60f);
 
+        var found = new List<(int, Rgba, Rgba)>();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "world shading test");
         try
         {
             Assert.True(Raylib.IsWindowReady(), "The window did not open.");
-            using var renderer = new SceneRenderer { FlushTriangles = flushTriangles };
+            using var renderer = new SceneRenderer();
             var viewport = Letterbox.Fit(Width, Height);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            renderer.Draw(viewport);
-            Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
-            try
+            // Level rays meet the picture above its middle by tan(pitch) over tan(half the field of view).
+            int horizon = (int)(Height * (0.5f - 0.5f * MathF.Tan(PitchDown) / MathF.Tan(30f * MathF.PI / 180f)));
+            foreach (int flushTriangles in flushSettings)
             {
-                Raylib.EndDrawing();
-                // Level rays meet the picture above its middle by tan(pitch) over tan(half the field of view).
-                int horizon = (int)(Height * (0.5f - 0.5f * MathF.Tan(PitchDown) / MathF.Tan(30f * MathF.PI / 180f)));
-                // The bottom row looks 50 degrees down, at ground 6 units away; a few rows under the
-                // horizon the ground is hundreds of units off.
-                return (At(image, Width / 2, Height - 2), At(image, Width / 2, horizon + 6));
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
+                renderer.FlushTriangles = flushTriangles;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(viewport);
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+                try
+                {
+                    Raylib.EndDrawing();
+                    // The bottom row looks 50 degrees down, at ground 6 units away; a few rows under the
+                    // horizon the ground is hundreds of units off.
+                    found.Add((flushTriangles, At(image, Width / 2, Height - 2), At(image, Width / 2, horizon + 6)));
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
             }
         }
         finally
         {
             Raylib.CloseWindow();
         }
+        return found;
     }
 
     private static Rgba At(Raylib_cs.Image image, int x, int y)
