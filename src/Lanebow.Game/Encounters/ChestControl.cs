@@ -123,7 +123,7 @@ public class ChestControl : Component
         type = (GateType)Rand.Range(0, chestType == StatChest ? 10 : 11);
         bool rare = Rand.Range(0, rarityChance) == 0;
         amount = AmountOf(type, rare, healthToAdd);
-        PrepareLabels(healthToAdd);
+        labels.Prepare(healthToAdd, (int)GateType.petDog + 1);
         UpdateUI();
     }
 
@@ -146,40 +146,13 @@ public class ChestControl : Component
     {
         if (gateText is null) return;
         string name = GlobalTexts.gateNameDictionary.TryGetValue(type, out string? known) ? known : "";
-        gateText.text = LabelFor(name, type, amount);
+        gateText.text = labels.LabelFor(name, type, amount);
         gateText.Color = ColorOf(type);
     }
 
-    /// <summary>Labels met before, by name, type and exact amount: chests draw from a few amounts again and again.</summary>
+    /// <summary>Stat chests' labels; a chest set up later in the run finds its words already written.</summary>
     [ContentCache]
-    private static readonly Dictionary<(string Name, GateType Type, int AmountBits), string> labels = new(LabelRoom);
-
-    private const int LabelRoom = 256;
-
-    private static string LabelFor(string name, GateType statType, float value)
-    {
-        var key = (name, statType, BitConverter.SingleToInt32Bits(value));
-        if (labels.TryGetValue(key, out string? label)) return label;
-        if (labels.Count >= LabelRoom * 16) labels.Clear();
-        label = name + AmountText(statType, value);
-        labels[key] = label;
-        return label;
-    }
-
-    /// <summary>
-    /// Makes every label a stat chest of this health base can show, ordinary and rare, so a chest
-    /// set up later in the run finds its words already written.
-    /// </summary>
-    private static void PrepareLabels(float healthBase)
-    {
-        for (int t = 0; t <= (int)GateType.petDog; t++)
-        {
-            var statType = (GateType)t;
-            if (!GlobalTexts.gateNameDictionary.TryGetValue(statType, out string? name)) continue;
-            LabelFor(name, statType, AmountOf(statType, false, healthBase));
-            LabelFor(name, statType, AmountOf(statType, true, healthBase));
-        }
-    }
+    private static readonly StatLabelCache labels = new(AmountText, AmountOf);
 
     /// <summary>What follows the name on a stat chest's label; unlike a gate's, sword damage shows a whole number.</summary>
     public static string AmountText(GateType statType, float value)

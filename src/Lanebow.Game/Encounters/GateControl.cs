@@ -61,7 +61,7 @@ public class GateControl : Component
         type = (GateType)Rand.Range(0, 10);
         isActivated = false;
         healthToAdd = (int)(BaseHealth() * HealthShare);
-        PrepareLabels(healthToAdd);
+        labels.Prepare(healthToAdd, (int)GateType.petDog);
         bool firstBonus = firstGate && !initialBonusChosen;
         rarityChance = firstBonus ? FirstGateRarityRange : RarityRange;
         bool rare = Rand.Range(0, rarityChance) == 0;
@@ -117,41 +117,16 @@ public class GateControl : Component
     {
         if (gateText is null || type == GateType.petDog) return;
         string name = GlobalTexts.gateNameDictionary.TryGetValue(type, out string? known) ? known : "";
-        gateText.text = LabelFor(name, type, amount);
+        gateText.text = labels.LabelFor(name, type, amount);
         gateText.Color = ColorOf(type);
     }
 
-    /// <summary>Labels met before, by name, type and exact amount: the same few gates come round again and again.</summary>
-    [ContentCache]
-    private static readonly Dictionary<(string Name, GateType Type, int AmountBits), string> labels = new(LabelRoom);
-
-    private const int LabelRoom = 256;
-
-    private static string LabelFor(string name, GateType gateType, float value)
-    {
-        var key = (name, gateType, BitConverter.SingleToInt32Bits(value));
-        if (labels.TryGetValue(key, out string? label)) return label;
-        if (labels.Count >= LabelRoom * 16) labels.Clear();
-        label = name + AmountText(gateType, value);
-        labels[key] = label;
-        return label;
-    }
-
     /// <summary>
-    /// Makes every label a gate of this health base can show, ordinary and rare, so that the
-    /// set-ups of recycled segments find their words already written instead of making them one
-    /// rare roll at a time.
+    /// Gates' labels: the set-ups of recycled segments find their words already written instead
+    /// of making them one rare roll at a time.
     /// </summary>
-    private static void PrepareLabels(float healthBase)
-    {
-        for (int t = 0; t < (int)GateType.petDog; t++)
-        {
-            var gateType = (GateType)t;
-            if (!GlobalTexts.gateNameDictionary.TryGetValue(gateType, out string? name)) continue;
-            LabelFor(name, gateType, AmountOf(gateType, false, healthBase));
-            LabelFor(name, gateType, AmountOf(gateType, true, healthBase));
-        }
-    }
+    [ContentCache]
+    private static readonly StatLabelCache labels = new(AmountText, AmountOf);
 
     /// <summary>What follows the name on a gate's label, in the unit the statistic is shown in.</summary>
     public static string AmountText(GateType gateType, float value)
