@@ -249,54 +249,44 @@ internal sealed class SaveFileReader
     /// number reads as 0 or its nearest bound in its place, so the entries after it keep their
     /// indexes.
     /// </summary>
-    private List<int>? ReadIntList(ref Utf8JsonReader json, string path, int cap, int max)
-    {
-        if (json.TokenType == JsonTokenType.Null) return new List<int>();
-        if (json.TokenType != JsonTokenType.StartArray)
+    private List<int>? ReadIntList(ref Utf8JsonReader json, string path, int cap, int max) =>
+        ReadList(ref json, path, cap, (ref Utf8JsonReader entry, string at) =>
         {
-            Mismatch(ref json, path, "a list", NewProfileValue);
-            return null;
-        }
-
-        var list = new List<int>();
-        int cut = 0;
-        while (json.Read() && json.TokenType != JsonTokenType.EndArray)
-        {
-            if (list.Count >= cap)
-            {
-                cut++;
-                json.Skip();
-                continue;
-            }
-            string at = path + "[" + list.Count + "]";
-            int value = ReadInt(ref json, at, "read as 0") ?? 0;
+            int value = ReadInt(ref entry, at, "read as 0") ?? 0;
             if (value < 0)
             {
                 Note(at + ": " + value + " is below 0, read as 0");
-                value = 0;
+                return 0;
             }
-            else if (value > max)
+            if (value > max)
             {
                 Note(at + ": " + value + " is above " + max + ", read as " + max);
-                value = max;
+                return max;
             }
-            list.Add(value);
-        }
-        if (cut > 0) Note(path + ": " + (cap + cut) + " entries, cut to " + cap);
-        return list;
-    }
+            return value;
+        });
 
     /// <summary>A list of true/false entries, null when the value is no list; a bad entry reads as false in its place.</summary>
-    private List<bool>? ReadBoolList(ref Utf8JsonReader json, string path, int cap)
+    private List<bool>? ReadBoolList(ref Utf8JsonReader json, string path, int cap) =>
+        ReadList(ref json, path, cap, (ref Utf8JsonReader entry, string at) => ReadBool(ref entry, at, false));
+
+    private delegate T EntryReader<T>(ref Utf8JsonReader json, string at);
+
+    /// <summary>
+    /// A list whose entries <paramref name="readEntry"/> reads each in its place, null when the
+    /// value is no list (a null gives an empty list); entries past <paramref name="cap"/> are
+    /// skipped unread and noted.
+    /// </summary>
+    private List<T>? ReadList<T>(ref Utf8JsonReader json, string path, int cap, EntryReader<T> readEntry)
     {
-        if (json.TokenType == JsonTokenType.Null) return new List<bool>();
+        if (json.TokenType == JsonTokenType.Null) return new List<T>();
         if (json.TokenType != JsonTokenType.StartArray)
         {
             Mismatch(ref json, path, "a list", NewProfileValue);
             return null;
         }
 
-        var list = new List<bool>();
+        var list = new List<T>();
         int cut = 0;
         while (json.Read() && json.TokenType != JsonTokenType.EndArray)
         {
@@ -306,7 +296,7 @@ internal sealed class SaveFileReader
                 json.Skip();
                 continue;
             }
-            list.Add(ReadBool(ref json, path + "[" + list.Count + "]", false));
+            list.Add(readEntry(ref json, path + "[" + list.Count + "]"));
         }
         if (cut > 0) Note(path + ": " + (cap + cut) + " entries, cut to " + cap);
         return list;
