@@ -38,12 +38,8 @@ public static class GameAudio
     {
         IAudioBackend backend = AudioSystem.Backend;
         if (backend is NullAudioBackend) return;
-        foreach (GameTrack track in GameMusic.All)
-        {
-            AudioClip clip = GameMusic.Get(track);
-            clip.RenderInBackground();
-            backend.Prepare(clip);
-        }
+        GameMusic.RenderInBackground();
+        foreach (GameTrack track in GameMusic.All) backend.Prepare(GameMusic.Get(track));
     }
 
     /// <summary>Waits until every effect and piece is rendered (a capture that must hold every sound, a test); true when all are.</summary>

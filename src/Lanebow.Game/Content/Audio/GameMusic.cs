@@ -155,8 +155,8 @@ public static class GameMusic
     }
 
     /// <summary>
-    /// Starts every piece rendering on worker threads and returns at once, the menu's intro and
-    /// the first battle track first; a piece that is played before its render ends starts when ready.
+    /// Queues every piece not yet rendered for the background worker and returns at once, the
+    /// menu's intro and the first battle track first; a piece played before its render ends starts when ready.
     /// </summary>
     public static void RenderInBackground()
     {

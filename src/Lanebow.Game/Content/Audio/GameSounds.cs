@@ -49,7 +49,7 @@ public static class GameSounds
         for (int i = 0; i < all.Length; i++) Get(all[i]).EnsureRendered();
     }
 
-    /// <summary>Starts every sound not yet rendered rendering on worker threads and returns at once.</summary>
+    /// <summary>Queues every sound not yet rendered for the background worker and returns at once.</summary>
     public static void RenderInBackground()
     {
         for (int i = 0; i < all.Length; i++) Get(all[i]).RenderInBackground();
