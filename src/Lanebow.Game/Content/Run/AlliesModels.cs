@@ -47,7 +47,31 @@ public static class AlliesModels
 
     // A sword is a few dozen pixels long and hundreds of them fly at once: its small round parts
     // are cut coarse, where nobody can count the facets, to keep the swarm cheap to draw.
-    private static readonly Mesh SwordPommel = Mesh.Sphere(4, 3);
+    private static readonly Mesh SwordPommel = Mesh.Sphere(4, 2);
+
+    /// <summary>A unit box without its two faces across z: for a blade or grip whose ends sit inside the guard, tip or pommel.</summary>
+    private static readonly Mesh OpenBox = BuildOpenBox(back: false, front: false);
+
+    /// <summary>A unit box without its back face (-z), which sits inside the guard.</summary>
+    private static readonly Mesh BladeBox = BuildOpenBox(back: false, front: true);
+
+    /// <summary>A unit square facing +y: the bright strip along the top of a blade.</summary>
+    private static readonly Mesh TopQuad = new MeshBuilder()
+        .AddFlatQuad(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY)
+        .Build("TopQuad");
+
+    private static Mesh BuildOpenBox(bool back, bool front)
+    {
+        var b = new MeshBuilder();
+        Vector3 P(float x, float y, float z) => new(x * 0.5f, y * 0.5f, z * 0.5f);
+        b.AddFlatQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Vector3.UnitX);
+        b.AddFlatQuad(P(-1, -1, -1), P(-1, 1, -1), P(-1, 1, 1), P(-1, -1, 1), -Vector3.UnitX);
+        b.AddFlatQuad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY);
+        b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), -Vector3.UnitY);
+        if (back) b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), -Vector3.UnitZ);
+        if (front) b.AddFlatQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ);
+        return b.Build("OpenBox");
+    }
     private static readonly Mesh FireballSphere = Mesh.Sphere(8, 5);
     private static readonly Mesh Gem = Mesh.Sphere(6, 4);
 
@@ -123,11 +147,13 @@ public static class AlliesModels
         var parts = new List<MeshPart>
         {
             // The blade runs along +z from the guard; a bright edge strip on top catches the light.
-            MeshPart.Create(UnitBox, new Vector3(0f, 0f, 0.16f) * size, new Vector3(0.075f, 0.02f, 0.42f) * size, blade),
-            MeshPart.Create(UnitBox, new Vector3(0f, 0.011f, 0.16f) * size, new Vector3(0.025f, 0.004f, 0.4f) * size, edge),
+            // Faces nobody can see are left out (the blade's back in the guard, the grip's ends in
+            // guard and pommel, the strip's sides): hundreds of swords fly at once.
+            MeshPart.Create(BladeBox, new Vector3(0f, 0f, 0.16f) * size, new Vector3(0.075f, 0.02f, 0.42f) * size, blade),
+            MeshPart.Create(TopQuad, new Vector3(0f, 0.0105f, 0.16f) * size, new Vector3(0.025f, 1f, 0.4f) * size, edge),
             MeshPart.Create(Pyramid, new Vector3(0f, 0f, 0.42f) * size, AlongZ * Quat.Euler(0f, 45f, 0f), new Vector3(0.075f, 0.11f, 0.03f) * size, blade),
             MeshPart.Create(UnitBox, new Vector3(0f, 0f, -0.06f) * size, new Vector3(0.2f, 0.035f, 0.04f) * size, guard),
-            MeshPart.Create(UnitBox, new Vector3(0f, 0f, -0.13f) * size, new Vector3(0.03f, 0.03f, 0.11f) * size, Grip),
+            MeshPart.Create(OpenBox, new Vector3(0f, 0f, -0.13f) * size, new Vector3(0.03f, 0.03f, 0.11f) * size, Grip),
             MeshPart.Create(SwordPommel, new Vector3(0f, 0f, -0.2f) * size, new Vector3(0.05f) * size, guard),
         };
         if (level >= 1)

@@ -15,18 +15,6 @@ public static class HeroModels
     private static readonly Mesh Cylinder = Mesh.Cylinder(10);
     private static readonly Mesh Cone = Mesh.Cone(10);
 
-    // Volleys put hundreds of arrows in the air, each a few pixels wide: a four-sided head and
-    // fletching of thin two-sided vanes look the same there as round and solid ones, at half the
-    // triangles.
-    private static readonly Mesh ArrowHead = Mesh.Cone(4);
-    private static readonly Mesh Vane = TwoSidedQuad();
-
-    /// <summary>A unit square in the y–z plane, visible from either side.</summary>
-    private static Mesh TwoSidedQuad()
-    {
-        Vector3 a = new(0f, -0.5f, -0.5f), b = new(0f, 0.5f, -0.5f), c = new(0f, 0.5f, 0.5f), d = new(0f, -0.5f, 0.5f);
-        return new MeshBuilder().AddFlatQuad(a, b, c, d, Vector3.UnitX).AddFlatQuad(a, b, c, d, -Vector3.UnitX).Build("Vane");
-    }
     private static readonly Mesh Ball = Mesh.Sphere(10, 7);
     private static readonly Mesh Facet = Mesh.Sphere(7, 5);
 
@@ -91,8 +79,13 @@ public static class HeroModels
     private static readonly Mesh[] Bows = BuildBows();
     private static readonly Mesh[] Arrows = BuildArrows();
 
-    public static readonly Mesh ArrowTrail = Mesh.Combine("ArrowTrail",
-        MeshPart.Create(Box, new Vector3(0f, 0f, -0.75f), new Vector3(0.05f, 0.05f, 0.8f), Rgba.White));
+    /// <summary>
+    /// A streak behind the arrow that tapers away from it: one triangle facing up, the way the
+    /// camera looks down on every arrow in the air.
+    /// </summary>
+    public static readonly Mesh ArrowTrail = new MeshBuilder()
+        .AddFlatTriangle(new Vector3(-0.04f, 0f, -0.35f), new Vector3(0.04f, 0f, -0.35f), new Vector3(0f, 0f, -1.15f), Vector3.UnitY)
+        .Build("ArrowTrail");
 
     /// <summary>The bow of a model index: 0 the starting bow, 1–4 blue, 5–8 dark, 9–12 red.</summary>
     public static Mesh Bow(int index) => Bows[index];
@@ -157,13 +150,58 @@ public static class HeroModels
             int line = LineOf(i);
             float size = 1f + 0.08f * LevelOf(i) + (line >= 0 ? 0.05f : 0f);
             Rgba fletch = line < 0 ? BowString : BowLine(line);
-            arrows[i] = Mesh.Combine("Arrow" + i,
-                MeshPart.Create(Box, Vector3.Zero, new Vector3(0.035f * size, 0.035f * size, 0.78f), Wood),
-                MeshPart.Create(ArrowHead, new Vector3(0f, 0f, 0.45f), Quat.Euler(90f, 0f, 0f), new Vector3(0.1f * size, 0.17f * size, 0.1f * size), line < 0 ? Steel : Gold),
-                MeshPart.Create(Vane, new Vector3(0f, 0f, -0.32f), new Vector3(1f, 0.1f * size, 0.18f), fletch),
-                MeshPart.Create(Vane, new Vector3(0f, 0f, -0.32f), Quat.Euler(0f, 0f, 90f), new Vector3(1f, 0.1f * size, 0.18f), fletch));
+            arrows[i] = BuildArrow("Arrow" + i, size, fletch, line < 0 ? Steel : Gold);
         }
         return arrows;
+    }
+
+    /// <summary>
+    /// Volleys put hundreds of arrows in the air, each a few pixels wide and drawn by software
+    /// GL on some machines, so an arrow is cut as lean as it still reads: a three-sided shaft open
+    /// at its ends (head and fletching cover them), a three-sided head, and two crossed
+    /// dart-shaped fins seen from either side. 14 triangles.
+    /// </summary>
+    private static Mesh BuildArrow(string name, float size, Rgba fletch, Rgba head)
+    {
+        var b = new MeshBuilder();
+        b.WithColor(Wood);
+        const float halfLength = 0.39f;
+        float shaft = 0.022f * size;
+        for (int k = 0; k < 3; k++)
+        {
+            Vector3 p = AroundZ(k, 3, shaft), q = AroundZ(k + 1, 3, shaft);
+            b.AddFlatQuad(p with { Z = -halfLength }, q with { Z = -halfLength }, q with { Z = halfLength }, p with { Z = halfLength }, p + q);
+        }
+
+        b.WithColor(head);
+        float headRadius = 0.05f * size, headBase = 0.45f - 0.085f * size;
+        var tip = new Vector3(0f, 0f, 0.45f + 0.085f * size);
+        for (int k = 0; k < 3; k++)
+        {
+            Vector3 p = AroundZ(k, 3, headRadius) with { Z = headBase }, q = AroundZ(k + 1, 3, headRadius) with { Z = headBase };
+            Vector3 n = Vector3.Cross(q - p, tip - p);
+            if (Vector3.Dot(n, p + q) < 0f) n = -n;
+            b.AddFlatTriangle(p, q, tip, n);
+        }
+        b.AddFlatTriangle(AroundZ(0, 3, headRadius) with { Z = headBase }, AroundZ(1, 3, headRadius) with { Z = headBase },
+            AroundZ(2, 3, headRadius) with { Z = headBase }, -Vector3.UnitZ);
+
+        b.WithColor(fletch);
+        float fin = 0.065f * size;
+        const float finBack = -0.41f, finFront = -0.23f;
+        var front = new Vector3(0f, 0f, finFront);
+        foreach (Vector3 side in new[] { Vector3.UnitX, -Vector3.UnitX })
+            b.AddFlatTriangle(new Vector3(0f, fin, finBack), new Vector3(0f, -fin, finBack), front, side);
+        foreach (Vector3 side in new[] { Vector3.UnitY, -Vector3.UnitY })
+            b.AddFlatTriangle(new Vector3(fin, 0f, finBack), new Vector3(-fin, 0f, finBack), front, side);
+        return b.Build(name);
+    }
+
+    /// <summary>Corner <paramref name="k"/> of a regular polygon around the z axis, the first one straight up.</summary>
+    private static Vector3 AroundZ(int k, int corners, float radius)
+    {
+        (float sin, float cos) = MathF.SinCos(MathF.PI * 0.5f + MathF.Tau * k / corners);
+        return new Vector3(cos * radius, sin * radius, 0f);
     }
 
     private static Mesh Frustum(float bottom, float top, float height) =>
