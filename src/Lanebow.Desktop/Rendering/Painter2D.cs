@@ -14,12 +14,8 @@ public sealed unsafe class Painter2D : IDisposable
 {
     private const int MaxClipDepth = 32;
 
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
-
     private readonly FontLibrary fonts;
+    private readonly OutlinedText outlined;
     private readonly SpriteCache sprites;
     private readonly Rectangle[] clips = new Rectangle[MaxClipDepth];
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
@@ -30,6 +26,7 @@ public sealed unsafe class Painter2D : IDisposable
     {
         fonts = new FontLibrary(assetsRoot);
         sprites = new SpriteCache(assetsRoot);
+        outlined = new OutlinedText();
     }
 
     /// <summary>The folder sprites and fonts come from: "assets" beside the program.</summary>
@@ -111,8 +108,8 @@ public sealed unsafe class Painter2D : IDisposable
 
     /// <summary>
     /// Draws <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>
-    /// with the top of its line box at (x, y); '\n' starts a new line. An outline is the run drawn
-    /// in eight directions in the outline colour before the fill.
+    /// with the top of its line box at (x, y); '\n' starts a new line. An outline is the ring the
+    /// run would leave drawn in eight directions around itself, in one pass, under the fill.
     /// </summary>
     public void DrawText(string text, int start, int length, float x, float y, float fontSize, bool bold, bool italic,
         Rgba color, Rgba outlineColor, float outlineWidth)
@@ -123,13 +120,9 @@ public sealed unsafe class Painter2D : IDisposable
         if (outlineWidth > 0f && outlineColor.A > 0)
         {
             float w = MathF.Max(outlineWidth * Viewport.Scale, 0.75f);
-            RlColor outline = ToRl(outlineColor);
-            foreach (Vector2 d in OutlineDirections)
-            {
-                // Diagonals a little shorter, so the ring is round rather than square.
-                Vector2 offset = d.X != 0 && d.Y != 0 ? d * (w * 0.7071f) : d * w;
-                Run(text, start, length, origin + offset, em, bold, italic, outline, draw: true, out _);
-            }
+            outlined.Begin(ToRl(outlineColor), w);
+            Run(text, start, length, origin, em, bold, italic, default, draw: true, out _, w);
+            outlined.End();
         }
         Run(text, start, length, origin, em, bold, italic, ToRl(color), draw: true, out _);
     }
@@ -165,12 +158,14 @@ public sealed unsafe class Painter2D : IDisposable
 
     public void Dispose()
     {
+        outlined.Dispose();
         sprites.Dispose();
         fonts.Dispose();
     }
 
     /// <summary>Lays out (and draws) one run; returns its size in the units of <paramref name="em"/>.</summary>
-    private Vector2 Run(string text, int start, int length, Vector2 origin, float em, bool bold, bool italic, RlColor tint, bool draw, out int lines)
+    private Vector2 Run(string text, int start, int length, Vector2 origin, float em, bool bold, bool italic, RlColor tint, bool draw, out int lines,
+        float outlinePixels = 0f)
     {
         int end = Math.Min(text.Length, start + length);
         FontFace line = fonts.Latin(bold, italic);
@@ -196,14 +191,14 @@ public sealed unsafe class Painter2D : IDisposable
             }
             if (codepoint == '\r') continue;
             FontFace face = fonts.Resolve(codepoint, bold, italic, out int glyph);
-            if (draw && codepoint != ' ') DrawGlyph(face, glyph, penX, baseline, em, tint);
+            if (draw && codepoint != ' ') DrawGlyph(face, glyph, penX, baseline, em, tint, outlinePixels);
             penX += face.Advance(glyph, em);
         }
         widest = MathF.Max(widest, penX - origin.X);
         return new Vector2(widest, lines * lineHeight);
     }
 
-    private static void DrawGlyph(FontFace face, int glyph, float penX, float baseline, float em, RlColor tint)
+    private void DrawGlyph(FontFace face, int glyph, float penX, float baseline, float em, RlColor tint, float outlinePixels)
     {
         Font font = face.Font;
         Rectangle rec = font.Recs[glyph];
@@ -214,7 +209,17 @@ public sealed unsafe class Painter2D : IDisposable
         GlyphInfo info = font.Glyphs[glyph];
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
         var dest = new Rectangle(penX + (info.OffsetX - pad) * k, top + (info.OffsetY - pad) * k, source.Width * k, source.Height * k);
-        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+        if (outlinePixels <= 0f)
+        {
+            Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+        // The ring reaches the outline's width (plus a texel of filtering) past the ink; where the
+        // padding is narrower the quad grows, and what it reads past the cell is transparent.
+        float grow = MathF.Max(0f, outlinePixels / k + 1f - pad);
+        var grown = new Rectangle(source.X - grow, source.Y - grow, source.Width + 2f * grow, source.Height + 2f * grow);
+        var grownDest = new Rectangle(dest.X - grow * k, dest.Y - grow * k, dest.Width + 2f * grow * k, dest.Height + 2f * grow * k);
+        outlined.Glyph(font.Texture, grown, grownDest, source);
     }
 
     private void DrawRadial(Texture2D texture, float x, float y, float width, float height, Rgba color, int origin, float amount)

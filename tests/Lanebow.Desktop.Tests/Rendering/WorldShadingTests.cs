@@ -13,9 +13,10 @@ namespace Lanebow.Desktop.Tests.Rendering;
 /// these pin what a per-corner shortcut gets wrong (the near ground washed out by the fog of its
 /// far corners) and that flushing part-way through a frame leaves the picture as it was.
 /// </summary>
+[Collection(TestWindowCollection.Name)]
 public sealed class WorldShadingTests
 {
-    private const int Width = 270, Height = 480;
+    private const int Width = TestWindow.Width, Height = TestWindow.Height;
     private static readonly Rgba Grass = new(0x7C, 0xC3, 0x6B);
     private static readonly float PitchDown = 20f * MathF.PI / 180f;
 
@@ -36,15 +37,9 @@ public sealed class WorldShadingTests
         }
     }
 
-    /// <summary>
-    /// Draws the ground once per flush setting, all in one window: a window opened and closed
-    /// again and again in one process is what the game never does, and software GL does not
-    /// always survive it.
-    /// </summary>
+    /// <summary>Draws the ground once per flush setting in the shared window.</summary>
     private static List<(int Flush, Rgba Near, Rgba Far)> DrawGround(int[] flushSettings)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
         using var host = new GameHost(new HostOptions { Seed = 1 });
         var cameraObject = new GameObject("Camera");
         cameraObject.AddComponent<Camera>();
@@ -58,11 +53,7 @@ public sealed class WorldShadingTests
         host.Step(1f / 60f);
 
         var found = new List<(int, Rgba, Rgba)>();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "world shading test");
-        try
         {
-            Assert.True(Raylib.IsWindowReady(), "The window did not open.");
             using var renderer = new SceneRenderer();
             var viewport = Letterbox.Fit(Width, Height);
             // Level rays meet the picture above its middle by tan(pitch) over tan(half the field of view).
@@ -87,10 +78,6 @@ public sealed class WorldShadingTests
                     Raylib.UnloadImage(image);
                 }
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
         return found;
     }
