@@ -10,7 +10,7 @@ namespace Lanebow.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world of <see cref="RenderList"/> as the main camera sees it, into the letterboxed
-/// portrait viewport: the sky gradient first, then every mesh group with one instanced call
+/// portrait viewport: the sky gradient first (below the horizon a clear, when the viewport is the whole window), then every mesh group with one instanced call
 /// (opaque groups, then see-through ones). Our world is left-handed and raylib's right-handed,
 /// so everything is mirrored in x on the way in and the cull face flips; nothing outside this
 /// folder knows.
@@ -125,9 +125,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             horizonY = viewport.Y + (int)(viewport.Height * (0.5f - 0.5f * ndc));
         }
         int gradientEnd = Math.Clamp(horizonY, viewport.Y, viewport.Y + viewport.Height);
+        bool wholeWindow = viewport.X <= 0 && viewport.Y <= 0
+            && viewport.X + viewport.Width >= Rlgl.GetFramebufferWidth() && viewport.Y + viewport.Height >= Rlgl.GetFramebufferHeight();
+        if (wholeWindow)
+        {
+            // A clear is nearly free where a rectangle is shaded pixel by pixel, and below the
+            // horizon the sky is one colour that the ground mostly covers anyway.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(horizon);
+        }
         if (gradientEnd > viewport.Y)
             Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, gradientEnd - viewport.Y, top, horizon);
-        if (gradientEnd < viewport.Y + viewport.Height)
+        if (!wholeWindow && gradientEnd < viewport.Y + viewport.Height)
             Raylib.DrawRectangle(viewport.X, gradientEnd, viewport.Width, viewport.Y + viewport.Height - gradientEnd, horizon);
     }
 
