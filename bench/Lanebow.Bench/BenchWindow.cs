@@ -39,8 +39,15 @@ public sealed class BenchWindow : IDisposable
 
     public double PresentMs { get; private set; }
 
-    /// <summary>Draws the current state of the engine and presents it.</summary>
-    public void Draw(string? screenshot = null)
+    /// <summary>Milliseconds of the last frame's <c>whileFilling</c> work (part of <see cref="PresentMs"/>).</summary>
+    public double WhileFillingMs { get; private set; }
+
+    /// <summary>
+    /// Draws the current state of the engine and presents it; <paramref name="whileFilling"/>
+    /// runs once the frame is handed to the driver and before it is presented, as the game steps
+    /// its next state there.
+    /// </summary>
+    public void Draw(string? screenshot = null, Action? whileFilling = null)
     {
         long t0 = Stopwatch.GetTimestamp();
         var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -54,6 +61,10 @@ public sealed class BenchWindow : IDisposable
         painter.End();
         long t2 = Stopwatch.GetTimestamp();
         if (screenshot is not null) SaveScreenshot(screenshot);
+        GlFlush.Now();
+        long filling = Stopwatch.GetTimestamp();
+        whileFilling?.Invoke();
+        WhileFillingMs = Stopwatch.GetElapsedTime(filling).TotalMilliseconds;
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
         WorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;

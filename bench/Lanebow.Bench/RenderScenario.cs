@@ -4,7 +4,7 @@ using Lanebow.Game.Tests.Performance;
 
 namespace Lanebow.Bench;
 
-/// <summary>The stress build drawn in a 540 × 960 window: whole-frame time (step, draw, present) and world draw calls.</summary>
+/// <summary>The stress build drawn in a 540 × 960 window: whole-frame time (draw, the next step while the frame fills, present) and world draw calls.</summary>
 public static class RenderScenario
 {
     public const string Child = "render-child";
@@ -41,12 +41,18 @@ public static class RenderScenario
         {
             using var window = new BenchWindow();
             using var host = build.Start(dir);
-            for (int i = 0; i < WarmUp; i++)
+            // As the window runner does: step the next state while the driver fills this frame.
+            double stepMs = 0;
+            void Advance()
             {
+                long t = Stopwatch.GetTimestamp();
                 build.Tend();
                 host.Step(FrameMeter.Step);
-                window.Draw();
+                stepMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             }
+            Action advance = Advance;
+            Advance();
+            for (int i = 0; i < WarmUp; i++) window.Draw(null, advance);
             var ms = new double[Frames];
             var step = new double[Frames];
             var world = new double[Frames];
@@ -55,26 +61,20 @@ public static class RenderScenario
             int maxCalls = 0, maxTriangles = 0;
             for (int i = 0; i < Frames; i++)
             {
-                build.Tend();
                 long start = Stopwatch.GetTimestamp();
-                host.Step(FrameMeter.Step);
-                step[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                window.Draw();
+                window.Draw(null, advance);
                 ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                step[i] = stepMs;
                 world[i] = window.WorldMs;
                 ui[i] = window.InterfaceMs;
-                present[i] = window.PresentMs;
+                present[i] = window.PresentMs - window.WhileFillingMs;
                 maxCalls = Math.Max(maxCalls, window.DrawCalls);
                 maxTriangles = Math.Max(maxTriangles, window.Renderer.Triangles);
             }
             Array.Sort(ms);
             // The picture the figures were measured on, to compare looks before and after a change.
             string? shot = Environment.GetEnvironmentVariable(ScreenshotVariable);
-            if (!string.IsNullOrEmpty(shot))
-            {
-                host.Step(FrameMeter.Step);
-                window.Draw(shot);
-            }
+            if (!string.IsNullOrEmpty(shot)) window.Draw(shot);
             Console.WriteLine("sections=" + Sections(step, world, ui, present));
             Console.WriteLine("median=" + FrameStats.Percentile(ms, 0.5).ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("p99=" + FrameStats.Percentile(ms, 0.99).ToString(CultureInfo.InvariantCulture));
@@ -97,7 +97,7 @@ public static class RenderScenario
             Array.Sort(v);
             return FrameStats.Percentile(v, 0.5).ToString("0.00", CultureInfo.InvariantCulture);
         }
-        return $"step {Median(step)} ms, world {Median(world)} ms, interface {Median(ui)} ms, present {Median(present)} ms";
+        return $"step {Median(step)} ms (while the frame fills), world {Median(world)} ms, interface {Median(ui)} ms, present wait {Median(present)} ms";
     }
 
     private static double Num(string s) => double.Parse(s, CultureInfo.InvariantCulture);

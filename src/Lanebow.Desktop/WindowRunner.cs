@@ -10,9 +10,9 @@ using Raylib_cs;
 namespace Lanebow.Desktop;
 
 /// <summary>
-/// Runs the game in a native, resizable window on a real clock: each frame polls the window's
-/// input, steps the engine, draws the world into the letterboxed portrait viewport, then lets
-/// <see cref="DrawOverlay"/> paint the interface over it.
+/// Runs the game in a native, resizable window on a real clock: each frame draws the world into
+/// the letterboxed portrait viewport, lets <see cref="DrawOverlay"/> paint the interface over
+/// it, then polls the window's input and steps the engine while the picture is being filled.
 /// </summary>
 public static class WindowRunner
 {
@@ -68,7 +68,7 @@ public static class WindowRunner
             WindowDrill? drill = WindowDrill.Requested ? new WindowDrill(options.Width, options.Height) : null;
             if (drill is not null && options.Frames is null && options.Seconds is null) limit = WindowDrill.FramesNeeded;
             int appliedFrameRate = int.MinValue;
-            for (long frame = 0; frame < limit && !host.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+            void Advance()
             {
                 if (Application.TargetFrameRate != appliedFrameRate)
                 {
@@ -76,21 +76,34 @@ public static class WindowRunner
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
                 }
                 drill?.BeforeFrame();
-                var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(viewport);
-                drill?.Check(viewport);
+                var inputViewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll(inputViewport);
+                drill?.Check(inputViewport);
                 if (DesktopInput.WheelDelta != 0f) UISystem.QueueScroll(DesktopInput.WheelDelta);
                 // A screenshot steps at the fixed step, so the same options give the same picture.
                 bot?.Tick();
                 host.Step(screenshot ? options.Dt : Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
+            }
 
+            // Each frame draws the state the last step left, hands it to the driver, and steps the
+            // next state while the driver is still filling pixels: under software GL those are
+            // worker threads that this thread would otherwise wait for when presenting. The first
+            // frame steps before it draws, so every frame shows a stepped scene and a run of N
+            // frames steps N times, as before.
+            for (long frame = 0; frame < limit && !host.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+            {
+                if (frame == 0) Advance();
+                var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(ToRl(RenderSettings.LetterboxColor));
                 renderer.Draw(viewport);
                 painter.Begin(viewport);
                 DrawOverlay?.Invoke(painter);
                 painter.End();
-                if (screenshot && frame == limit - 1) SaveScreenshot(options.Screenshot!);
+                bool last = frame == limit - 1;
+                if (screenshot && last) SaveScreenshot(options.Screenshot!);
+                GlFlush.Now();
+                if (!last && !host.QuitRequested) Advance();
                 Raylib.EndDrawing();
             }
             if (drill is not null) Console.WriteLine(drill.Summary());
