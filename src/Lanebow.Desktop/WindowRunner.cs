@@ -85,27 +85,25 @@ public static class WindowRunner
                 host.Step(screenshot ? options.Dt : Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
             }
 
-            // Each frame draws the state the last step left, hands it to the driver, and steps the
-            // next state while the driver is still filling pixels: under software GL those are
-            // worker threads that this thread would otherwise wait for when presenting. The first
-            // frame steps before it draws, so every frame shows a stepped scene and a run of N
-            // frames steps N times, as before.
-            for (long frame = 0; frame < limit && !host.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+            var loop = new FrameLoop
             {
-                if (frame == 0) Advance();
-                var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(ToRl(RenderSettings.LetterboxColor));
-                renderer.Draw(viewport);
-                painter.Begin(viewport);
-                DrawOverlay?.Invoke(painter);
-                painter.End();
-                bool last = frame == limit - 1;
-                if (screenshot && last) SaveScreenshot(options.Screenshot!);
-                GlFlush.Now();
-                if (!last && !host.QuitRequested) Advance();
-                Raylib.EndDrawing();
-            }
+                KeepGoing = () => !host.QuitRequested && !Raylib.WindowShouldClose(),
+                Advance = Advance,
+                Draw = last =>
+                {
+                    var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(ToRl(RenderSettings.LetterboxColor));
+                    renderer.Draw(viewport);
+                    painter.Begin(viewport);
+                    DrawOverlay?.Invoke(painter);
+                    painter.End();
+                    if (screenshot && last) SaveScreenshot(options.Screenshot!);
+                },
+                Flush = GlFlush.Now,
+                Present = Raylib.EndDrawing,
+            };
+            loop.Run(limit);
             if (drill is not null) Console.WriteLine(drill.Summary());
         }
         finally

@@ -53,30 +53,28 @@ public sealed class WorldShadingTests
         host.Step(1f / 60f);
 
         var found = new List<(int, Rgba, Rgba)>();
+        using var renderer = new SceneRenderer();
+        var viewport = Letterbox.Fit(Width, Height);
+        // Level rays meet the picture above its middle by tan(pitch) over tan(half the field of view).
+        int horizon = (int)(Height * (0.5f - 0.5f * MathF.Tan(PitchDown) / MathF.Tan(30f * MathF.PI / 180f)));
+        foreach (int flushTriangles in flushSettings)
         {
-            using var renderer = new SceneRenderer();
-            var viewport = Letterbox.Fit(Width, Height);
-            // Level rays meet the picture above its middle by tan(pitch) over tan(half the field of view).
-            int horizon = (int)(Height * (0.5f - 0.5f * MathF.Tan(PitchDown) / MathF.Tan(30f * MathF.PI / 180f)));
-            foreach (int flushTriangles in flushSettings)
+            renderer.FlushTriangles = flushTriangles;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(viewport);
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+            try
             {
-                renderer.FlushTriangles = flushTriangles;
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                renderer.Draw(viewport);
-                Rlgl.DrawRenderBatchActive();
-                Raylib_cs.Image image = Raylib.LoadImageFromScreen();
-                try
-                {
-                    Raylib.EndDrawing();
-                    // The bottom row looks 50 degrees down, at ground 6 units away; a few rows under the
-                    // horizon the ground is hundreds of units off.
-                    found.Add((flushTriangles, At(image, Width / 2, Height - 2), At(image, Width / 2, horizon + 6)));
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
+                Raylib.EndDrawing();
+                // The bottom row looks 50 degrees down, at ground 6 units away; a few rows under the
+                // horizon the ground is hundreds of units off.
+                found.Add((flushTriangles, At(image, Width / 2, Height - 2), At(image, Width / 2, horizon + 6)));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
             }
         }
         return found;
