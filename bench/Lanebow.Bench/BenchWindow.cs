@@ -32,6 +32,9 @@ public sealed class BenchWindow : IDisposable
     public int DrawCalls => renderer.DrawCalls;
     public SceneRenderer Renderer => renderer;
 
+    /// <summary>Draw calls of the last frame's outlined text.</summary>
+    public int OutlineDraws => painter.OutlineDraws;
+
     /// <summary>Milliseconds of the last frame spent issuing the world, issuing the interface, and presenting (where software GL rasterises).</summary>
     public double WorldMs { get; private set; }
 

@@ -28,6 +28,8 @@ public static class RenderScenario
         report.Check("render median", $"{median:0.00} ms", median <= 16.7, "<= 16.7 ms");
         report.Check("render p99", $"{p99:0.00} ms", p99 <= 25, "<= 25 ms");
         report.Check("render draw calls", $"{calls:0} per frame (most)", calls <= 150, "<= 150");
+        report.Line("render outlined-text draws", $"{v.GetValueOrDefault("outlines", "?")} per frame (most), beside the world's");
+        report.Line("render triangles", $"{v.GetValueOrDefault("triangles", "?")} per frame (most)");
         report.Line("render renderer", v.GetValueOrDefault("gl", "?"));
         report.Line("render frame parts (medians)", v.GetValueOrDefault("sections", "?"));
         return 0;
@@ -58,7 +60,7 @@ public static class RenderScenario
             var world = new double[Frames];
             var ui = new double[Frames];
             var present = new double[Frames];
-            int maxCalls = 0, maxTriangles = 0;
+            int maxCalls = 0, maxTriangles = 0, maxOutlineDraws = 0;
             for (int i = 0; i < Frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -69,6 +71,7 @@ public static class RenderScenario
                 ui[i] = window.InterfaceMs;
                 present[i] = window.PresentMs - window.WhileFillingMs;
                 maxCalls = Math.Max(maxCalls, window.DrawCalls);
+                maxOutlineDraws = Math.Max(maxOutlineDraws, window.OutlineDraws);
                 maxTriangles = Math.Max(maxTriangles, window.Renderer.Triangles);
             }
             Array.Sort(ms);
@@ -79,6 +82,7 @@ public static class RenderScenario
             Console.WriteLine("median=" + FrameStats.Percentile(ms, 0.5).ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("p99=" + FrameStats.Percentile(ms, 0.99).ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("calls=" + maxCalls.ToString(CultureInfo.InvariantCulture));
+            Console.WriteLine("outlines=" + maxOutlineDraws.ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("triangles=" + maxTriangles.ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("gl=" + (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1" ? "Mesa software GL" : "hardware GL"));
             return 0;

@@ -120,6 +120,9 @@ public sealed unsafe class OutlinedText : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Draw calls made since the count was last reset (the painter resets it each frame).</summary>
+    public int Draws { get; set; }
+
     /// <summary>Starts a run: sends what raylib has batched, so the run lands over it.</summary>
     public void Begin(Color outline, float widthPixels)
     {
@@ -177,6 +180,7 @@ public sealed unsafe class OutlinedText : IDisposable
         Rlgl.EnableVertexArray(vao);
         fixed (Vertex* data = vertices) Rlgl.UpdateVertexBuffer(vbo, data, glyphs * 4 * sizeof(Vertex), 0);
         Rlgl.DrawVertexArrayElements(0, glyphs * 6, null);
+        Draws++;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -37,11 +37,15 @@ public sealed unsafe class Painter2D : IDisposable
 
     public FontLibrary Fonts => fonts;
 
+    /// <summary>Draw calls this frame's outlined text made so far (each also ends one of raylib's batches).</summary>
+    public int OutlineDraws => outlined.Draws;
+
     /// <summary>Starts a frame's painting into <paramref name="viewport"/>.</summary>
     public void Begin(Letterbox viewport)
     {
         Viewport = viewport;
         clipDepth = 0;
+        outlined.Draws = 0;
     }
 
     /// <summary>Ends the frame's painting, closing any clip left open.</summary>
