@@ -23,7 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
 
     /// <summary>Triangles submitted between flushes by default: small enough that filling starts early, large enough that a flush is rare.</summary>
-    public const int DefaultFlushTriangles = 20000;
+    public const int DefaultFlushTriangles = 10000;
 
     private readonly WorldShader shader;
     private readonly MeshUploads uploads = new();
