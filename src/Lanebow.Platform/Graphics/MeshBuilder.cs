@@ -46,16 +46,19 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public MeshBuilder AddBox(Vector3 center, Vector3 size)
+    public MeshBuilder AddBox(Vector3 center, Vector3 size) => AddBox(center, size, BoxFaces.All);
+
+    /// <summary>Only the given faces of a box: for a part whose other faces sit inside its neighbours, or one face of a flat box.</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, BoxFaces faces)
     {
         Vector3 h = size * 0.5f;
         // Each face: its normal and two edge directions u, v with Cross(u, v) = normal.
-        AddFace(center, new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z));
-        AddFace(center, new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0));
-        AddFace(center, new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0));
-        AddFace(center, new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z));
-        AddFace(center, new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0));
-        AddFace(center, new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0));
+        if ((faces & BoxFaces.Right) != 0) AddFace(center, new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z));
+        if ((faces & BoxFaces.Left) != 0) AddFace(center, new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0));
+        if ((faces & BoxFaces.Top) != 0) AddFace(center, new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0));
+        if ((faces & BoxFaces.Bottom) != 0) AddFace(center, new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z));
+        if ((faces & BoxFaces.Front) != 0) AddFace(center, new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0));
+        if ((faces & BoxFaces.Back) != 0) AddFace(center, new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0));
         return this;
     }
 
@@ -336,4 +339,20 @@ public sealed class MeshBuilder
     {
         if (value < min) throw new ArgumentOutOfRangeException(name, value, $"must be at least {min}");
     }
+}
+
+/// <summary>The faces of a box, by the axis their normal points along: right +x, top +y, front +z.</summary>
+[Flags]
+public enum BoxFaces
+{
+    None = 0,
+    Right = 1,
+    Left = 2,
+    Top = 4,
+    Bottom = 8,
+    Front = 16,
+    Back = 32,
+    /// <summary>The four faces around the z axis: a box open at both ends.</summary>
+    Sides = Right | Left | Top | Bottom,
+    All = Sides | Front | Back,
 }

@@ -32,6 +32,45 @@ public class MeshGeneratorTests
         Assert.False(mesh.HasColors);
     }
 
+    public static TheoryData<BoxFaces, Vector3[]> BoxFaceSets => new()
+    {
+        { BoxFaces.Sides, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY] },
+        { BoxFaces.All & ~BoxFaces.Back, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ] },
+        { BoxFaces.Top, [Vector3.UnitY] },
+        { BoxFaces.Front | BoxFaces.Back, [Vector3.UnitZ, -Vector3.UnitZ] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxFaceSets))]
+    public void A_box_of_some_faces_has_exactly_those_each_facing_outwards(BoxFaces faces, Vector3[] normals)
+    {
+        var size = new Vector3(2f, 1f, 3f);
+        Mesh mesh = new MeshBuilder().AddBox(Vector3.Zero, size, faces).Build("part box");
+
+        Assert.Equal(2 * normals.Length, mesh.TriangleCount);
+        MeshChecks.NormalsAreUnit(mesh);
+        MeshChecks.TrianglesFaceTheirNormals(mesh);
+        var found = new HashSet<Vector3>();
+        ReadOnlySpan<Vector3> p = mesh.Positions, n = mesh.Normals;
+        for (int i = 0; i < p.Length; i++)
+        {
+            found.Add(n[i]);
+            // Every corner lies on the face its normal names, half the box out along it.
+            Assert.Equal(Vector3.Dot(Vector3.Abs(n[i]), size * 0.5f), Vector3.Dot(p[i], n[i]), 5);
+        }
+        Assert.Equal(normals.ToHashSet(), found);
+    }
+
+    [Fact]
+    public void A_flat_box_face_faces_along_its_axis()
+    {
+        Mesh quad = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(1f, 0f, 1f), BoxFaces.Top).Build("quad");
+
+        Assert.Equal(2, quad.TriangleCount);
+        foreach (Vector3 normal in quad.Normals) Assert.Equal(Vector3.UnitY, normal);
+        MeshChecks.TrianglesFaceTheirNormals(quad);
+    }
+
     [Fact]
     public void Convex_primitives_face_away_from_their_centre()
     {

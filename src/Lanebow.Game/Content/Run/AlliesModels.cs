@@ -49,29 +49,15 @@ public static class AlliesModels
     // are cut coarse, where nobody can count the facets, to keep the swarm cheap to draw.
     private static readonly Mesh SwordPommel = Mesh.Sphere(4, 2);
 
-    /// <summary>A unit box without its two faces across z: for a blade or grip whose ends sit inside the guard, tip or pommel.</summary>
-    private static readonly Mesh OpenBox = BuildOpenBox(back: false, front: false);
+    /// <summary>A unit box without its two faces across z: for a grip whose ends sit inside the guard and the pommel.</summary>
+    private static readonly Mesh OpenBox = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, BoxFaces.Sides).Build("OpenBox");
 
     /// <summary>A unit box without its back face (-z), which sits inside the guard.</summary>
-    private static readonly Mesh BladeBox = BuildOpenBox(back: false, front: true);
+    private static readonly Mesh BladeBox = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, BoxFaces.All & ~BoxFaces.Back).Build("BladeBox");
 
     /// <summary>A unit square facing +y: the bright strip along the top of a blade.</summary>
-    private static readonly Mesh TopQuad = new MeshBuilder()
-        .AddFlatQuad(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY)
-        .Build("TopQuad");
+    private static readonly Mesh TopQuad = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(1f, 0f, 1f), BoxFaces.Top).Build("TopQuad");
 
-    private static Mesh BuildOpenBox(bool back, bool front)
-    {
-        var b = new MeshBuilder();
-        Vector3 P(float x, float y, float z) => new(x * 0.5f, y * 0.5f, z * 0.5f);
-        b.AddFlatQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Vector3.UnitX);
-        b.AddFlatQuad(P(-1, -1, -1), P(-1, 1, -1), P(-1, 1, 1), P(-1, -1, 1), -Vector3.UnitX);
-        b.AddFlatQuad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitY);
-        b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), -Vector3.UnitY);
-        if (back) b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), -Vector3.UnitZ);
-        if (front) b.AddFlatQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ);
-        return b.Build("OpenBox");
-    }
     private static readonly Mesh FireballSphere = Mesh.Sphere(8, 5);
     private static readonly Mesh Gem = Mesh.Sphere(6, 4);
 
