@@ -60,14 +60,13 @@ public sealed class WorldShadingTests
         foreach (int flushTriangles in flushSettings)
         {
             renderer.FlushTriangles = flushTriangles;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            renderer.Draw(viewport);
-            Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+            Raylib_cs.Image image = TestWindow.Capture(() =>
+            {
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(viewport);
+            });
             try
             {
-                Raylib.EndDrawing();
                 // The bottom row looks 50 degrees down, at ground 6 units away; a few rows under the
                 // horizon the ground is hundreds of units off.
                 found.Add((flushTriangles, At(image, Width / 2, Height - 2), At(image, Width / 2, horizon + 6)));
