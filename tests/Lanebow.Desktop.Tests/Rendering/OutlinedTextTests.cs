@@ -28,10 +28,11 @@ public sealed class OutlinedTextTests
         var viewport = Letterbox.Fit(TestWindow.Width, TestWindow.Height);
         // Reference sizes: large text with a thin ring, and small text with a ring far wider than
         // the atlas padding (at this window's scale, 14 reference pixels are about 10 atlas texels).
+        // The last run mixes Latin and Chinese glyphs, which come from two atlases.
         // Text a dozen pixels high is drawn from a coarse level of the atlas, where a few edge
         // pixels come out a little differently either way.
         (float Size, float Outline, string Text, double Tolerance)[] cases =
-            [(150f, 5f, "Wg@8", 0.01), (70f, 14f, "Mjq%7", 0.01), (48f, 6f, "+2 Fire", 0.04)];
+            [(150f, 5f, "Wg@8", 0.01), (70f, 14f, "Mjq%7", 0.01), (48f, 6f, "+2 Fire", 0.04), (100f, 8f, "A开始+2", 0.01)];
         foreach (var (size, outline, text, tolerance) in cases)
         {
             Color[] onePass = Draw(() => painter.DrawText(text, 0, text.Length, 40f, 300f, size, true, false, Fill, Ring, outline), painter, viewport);
