@@ -35,22 +35,23 @@ public sealed class BenchWindow : IDisposable
     /// <summary>Draw calls of the last frame's outlined text.</summary>
     public int OutlineDraws => painter.OutlineDraws;
 
-    /// <summary>Milliseconds of the last frame spent issuing the world, issuing the interface, and presenting (where software GL rasterises).</summary>
+    /// <summary>Milliseconds of the last frame spent issuing the world, issuing the interface, and waiting to present (where software GL finishes filling).</summary>
     public double WorldMs { get; private set; }
 
     public double InterfaceMs { get; private set; }
 
     public double PresentMs { get; private set; }
 
-    /// <summary>Milliseconds of the last frame's <c>whileFilling</c> work (part of <see cref="PresentMs"/>).</summary>
-    public double WhileFillingMs { get; private set; }
+    /// <summary>Draws the current state of the engine and presents it.</summary>
+    public void Draw(string? screenshot = null)
+    {
+        Picture(screenshot);
+        GlFlush.Now();
+        Present();
+    }
 
-    /// <summary>
-    /// Draws the current state of the engine and presents it; <paramref name="whileFilling"/>
-    /// runs once the frame is handed to the driver and before it is presented, as the game steps
-    /// its next state there.
-    /// </summary>
-    public void Draw(string? screenshot = null, Action? whileFilling = null)
+    /// <summary>Draws the current state of the engine into the frame, not yet presented (the window runner's draw).</summary>
+    public void Picture(string? screenshot = null)
     {
         long t0 = Stopwatch.GetTimestamp();
         var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -64,15 +65,16 @@ public sealed class BenchWindow : IDisposable
         painter.End();
         long t2 = Stopwatch.GetTimestamp();
         if (screenshot is not null) SaveScreenshot(screenshot);
-        GlFlush.Now();
-        long filling = Stopwatch.GetTimestamp();
-        whileFilling?.Invoke();
-        WhileFillingMs = Stopwatch.GetElapsedTime(filling).TotalMilliseconds;
-        Raylib.EndDrawing();
-        long t3 = Stopwatch.GetTimestamp();
         WorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         InterfaceMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        PresentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+    }
+
+    /// <summary>Presents the frame, waiting for the driver to finish filling it.</summary>
+    public void Present()
+    {
+        long t = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        PresentMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 
     private static void SaveScreenshot(string path)

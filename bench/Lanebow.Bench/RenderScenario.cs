@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lanebow.Desktop;
+using Lanebow.Desktop.Rendering;
 using Lanebow.Game.Tests.Performance;
 
 namespace Lanebow.Bench;
@@ -43,37 +45,48 @@ public static class RenderScenario
         {
             using var window = new BenchWindow();
             using var host = build.Start(dir);
-            // As the window runner does: step the next state while the driver fills this frame.
-            double stepMs = 0;
-            void Advance()
-            {
-                long t = Stopwatch.GetTimestamp();
-                build.Tend();
-                host.Step(FrameMeter.Step);
-                stepMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            }
-            Action advance = Advance;
-            Advance();
-            for (int i = 0; i < WarmUp; i++) window.Draw(null, advance);
             var ms = new double[Frames];
             var step = new double[Frames];
             var world = new double[Frames];
             var ui = new double[Frames];
             var present = new double[Frames];
             int maxCalls = 0, maxTriangles = 0, maxOutlineDraws = 0;
-            for (int i = 0; i < Frames; i++)
+            int frame = 0;
+            long frameStart = 0;
+            double stepMs = 0;
+            // The window runner's own frame order: the next state is stepped while the driver fills this frame.
+            var loop = new FrameLoop
             {
-                long start = Stopwatch.GetTimestamp();
-                window.Draw(null, advance);
-                ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                step[i] = stepMs;
-                world[i] = window.WorldMs;
-                ui[i] = window.InterfaceMs;
-                present[i] = window.PresentMs - window.WhileFillingMs;
-                maxCalls = Math.Max(maxCalls, window.DrawCalls);
-                maxOutlineDraws = Math.Max(maxOutlineDraws, window.OutlineDraws);
-                maxTriangles = Math.Max(maxTriangles, window.Renderer.Triangles);
-            }
+                KeepGoing = () => true,
+                Advance = () =>
+                {
+                    long t = Stopwatch.GetTimestamp();
+                    build.Tend();
+                    host.Step(FrameMeter.Step);
+                    stepMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                },
+                Draw = _ =>
+                {
+                    frameStart = Stopwatch.GetTimestamp();
+                    window.Picture();
+                },
+                Flush = GlFlush.Now,
+                Present = () =>
+                {
+                    window.Present();
+                    int i = frame++ - WarmUp;
+                    if (i < 0) return;
+                    ms[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                    step[i] = stepMs;
+                    world[i] = window.WorldMs;
+                    ui[i] = window.InterfaceMs;
+                    present[i] = window.PresentMs;
+                    maxCalls = Math.Max(maxCalls, window.DrawCalls);
+                    maxOutlineDraws = Math.Max(maxOutlineDraws, window.OutlineDraws);
+                    maxTriangles = Math.Max(maxTriangles, window.Renderer.Triangles);
+                },
+            };
+            loop.Run(WarmUp + Frames);
             Array.Sort(ms);
             // The picture the figures were measured on, to compare looks before and after a change.
             string? shot = Environment.GetEnvironmentVariable(ScreenshotVariable);
