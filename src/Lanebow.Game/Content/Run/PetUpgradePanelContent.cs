@@ -43,11 +43,13 @@ public static class PetUpgradePanelContent
         group.Interactable = false;
 
         var content = UiKit.Node("Announcement", panel.Transform, UiKit.Centre, new Vector2(0f, -260f), new Vector2(1000f, 900f));
-        content.Transform.LocalScale = Vector3.Zero;
         var control = panel.GameObject.AddComponent<PetUpgradePanelControl>();
 
         var animator = panel.GameObject.AddComponent<Animator>();
+        // The rig takes the full-size pose as the rest that the poses scale; only then is the
+        // announcement folded away until its first merge.
         animator.Rig.AddPart(content.Transform);
+        content.Transform.LocalScale = Vector3.Zero;
         float step = SmallCard.X + 24f;
         for (int i = 0; i < 3; i++)
         {
