@@ -60,10 +60,12 @@ public class PetsManager : Component
         Rebuild(dragon: true, dragons);
     }
 
-    /// <summary>The strip counts pets in level-0 units under the level-0 card of their kind.</summary>
+    /// <summary>
+    /// The strip counts pets in level-0 units under the level-0 card of their kind. A change of
+    /// 0 still makes the entry: the pet relic taken without dogs or dragons shows both at 0.
+    /// </summary>
     private void Buff(bool dragon, int units)
     {
-        if (units == 0) return;
         var entry = dragon ? AwardType.dragon0 : AwardType.dog0;
         (buffUIManager ?? BuffUIManager.Instance)?.AddBuff(entry, units, entry);
     }
