@@ -7,6 +7,8 @@ namespace Lanebow.Platform.UI;
 /// Places children in cells of <see cref="CellSize"/> with <see cref="Spacing"/> between them,
 /// row by row from <see cref="StartCorner"/>; each child takes the cell's size. With
 /// <see cref="GridConstraint.FixedColumnCount"/> the rows have <see cref="ConstraintCount"/> cells.
+/// The block that <see cref="LayoutGroup.ChildAlignment"/> places is as wide as the columns the
+/// children fill, so a centred grid with a few children centres them, not the empty row.
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
@@ -24,7 +26,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public (int Columns, int Rows) GridSize()
     {
         int n = CountLaidOut();
-        int columns = Columns(n);
+        int columns = Math.Clamp(Columns(n), 1, Math.Max(1, n));
         int rows = n == 0 ? 0 : (n + columns - 1) / columns;
         return (columns, rows);
     }

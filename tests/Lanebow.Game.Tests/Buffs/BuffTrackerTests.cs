@@ -153,4 +153,28 @@ public class BuffTrackerTests
         // The run before the purchase took effect is recorded too, without it.
         Assert.Equal([0, 1], GameDataManager.records.Select(r => r.awardsCount[9]).Order());
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void The_strip_centres_the_badges_it_has_under_the_score(int lines)
+    {
+        using var run = new RunFixture();
+        for (int i = 0; i < lines; i++) Tracker.AddBuff(BuffUIManager.RecordFamilies[i], 1, BuffUIManager.RecordFamilies[i]);
+        run.Host.Step();
+
+        UIRect strip = Tracker.GetComponent<RectTransform>()!.Rect;
+        var firstRow = new List<UIRect>();
+        foreach (GameObject entry in Tracker.awardDictionary.Values)
+        {
+            UIRect r = entry.GetComponent<RectTransform>()!.Rect;
+            Assert.True(r.X >= strip.X && r.X + r.Width <= strip.X + strip.Width, $"a badge at x {r.X} leaves the strip");
+            if (MathF.Abs(r.Y - strip.Y) < 0.5f) firstRow.Add(r);
+        }
+        float left = firstRow.Min(r => r.X), right = firstRow.Max(r => r.X + r.Width);
+        Assert.Equal(strip.X + strip.Width / 2f, (left + right) / 2f, 1);
+        Assert.Equal(Math.Min(lines, 9), firstRow.Count);
+    }
 }

@@ -51,6 +51,45 @@ public class LayoutGroupTests
         Assert.Equal(expected, string.Join(" ", placed));
     }
 
+    /// <summary>
+    /// A centred grid of 1000 wide, cells 100 wide with 10 between (room for nine across):
+    /// the cells it has sit centred, and only a full row spans the width. Expected: the x of
+    /// each child, rows separated by '|'.
+    /// </summary>
+    [Theory]
+    [InlineData(GridConstraint.Flexible, 0, 1, "450")]
+    [InlineData(GridConstraint.Flexible, 0, 2, "395 505")]
+    [InlineData(GridConstraint.Flexible, 0, 3, "340 450 560")]
+    [InlineData(GridConstraint.Flexible, 0, 8, "65 175 285 395 505 615 725 835")]
+    [InlineData(GridConstraint.Flexible, 0, 9, "10 120 230 340 450 560 670 780 890")]
+    // Past a full row the block is as wide as the row; the last row starts at its left.
+    [InlineData(GridConstraint.Flexible, 0, 11, "10 120 230 340 450 560 670 780 890|10 120")]
+    [InlineData(GridConstraint.FixedColumnCount, 4, 2, "395 505")]
+    [InlineData(GridConstraint.FixedColumnCount, 4, 5, "285 395 505 615|285")]
+    public void ACentredGridCentresTheCellsItHas(GridConstraint constraint, int count, int children, string expected)
+    {
+        using var host = NewHost();
+        RectTransform grid = UIFactory.CreateRect("Grid", UIFactory.CreateCanvas("Canvas").Transform).At(0, 0, 1000, 400);
+        GridLayoutGroup layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(100, 50);
+        layout.Spacing = new Vector2(10, 5);
+        layout.Constraint = constraint;
+        layout.ConstraintCount = count;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var cells = new List<RectTransform>();
+        for (int i = 0; i < children; i++) cells.Add(UIFactory.CreateRect("Cell " + i, grid.Transform));
+
+        var rows = new SortedDictionary<float, List<string>>();
+        foreach (RectTransform cell in cells)
+        {
+            UIRect r = cell.Rect;
+            if (!rows.TryGetValue(r.Y, out var row)) rows[r.Y] = row = new List<string>();
+            row.Add($"{r.X:0.#}");
+        }
+        Assert.Equal(expected, string.Join("|", rows.Values.Select(r => string.Join(" ", r))));
+        Assert.Equal((Math.Min(children, layout.Constraint == GridConstraint.Flexible ? 9 : count), rows.Count), layout.GridSize());
+    }
+
     [Fact]
     public void GridResizesToItsRowsAndFollowsChildrenTurningOn()
     {
