@@ -1,6 +1,7 @@
 using Lanebow.Game.Content;
 using Lanebow.Game.Core;
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 using Record = Lanebow.Game.Progress.Record;
 
@@ -121,4 +122,44 @@ public class RecordsTests
         Assert.Equal(1, rows[0].buffUIParent!.ChildCount);
         Assert.Equal(0, rows[1].buffUIParent!.ChildCount);
     }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(22)]
+    public void Every_award_kind_of_a_run_shows_whole_inside_its_row(int kinds)
+    {
+        var counts = new List<int>(new int[22]);
+        // The kinds spread over the slots, the last slot always among them.
+        for (int i = 0; i < kinds; i++) counts[21 - i * 22 / kinds] = i + 1;
+        var (menu, rows) = OpenRecords(Run(900, awards: counts), Run(800, awards: counts), Run(700));
+        using var _ = menu;
+        RecordUIControl row = rows[0];
+        Transform icons = row.buffUIParent!;
+        Assert.Equal(kinds, icons.ChildCount);
+
+        UIRect own = row.GetComponent<RectTransform>()!.Rect;
+        UIRect next = rows[1].GetComponent<RectTransform>()!.Rect;
+        UIRect damage = row.Transform.Find("Damage")!.GameObject.GetComponent<RectTransform>()!.Rect;
+        Assert.True(next.Y >= own.Y + own.Height, "the rows overlap");
+        var placed = new List<UIRect>();
+        for (int i = 0; i < icons.ChildCount; i++)
+        {
+            UIRect r = icons.GetChild(i).GameObject.GetComponent<RectTransform>()!.Rect;
+            Assert.True(Inside(r, own), $"icon {i} at {r} is not inside its row {own}");
+            Assert.False(Overlap(r, damage), $"icon {i} at {r} lies over the damage figures");
+            // Half of that on a window of 540 x 960: still a picture, not a speck.
+            Assert.True(r.Width >= 60f && r.Height >= 60f, $"icon {i} is only {r.Width} x {r.Height}");
+            foreach (UIRect other in placed) Assert.False(Overlap(r, other), $"icon {i} covers another");
+            UIRect count = icons.GetChild(i).GetChild(2).GameObject.GetComponent<RectTransform>()!.Rect;
+            Assert.True(Inside(count, own), $"the count of icon {i} leaves its row");
+            placed.Add(r);
+        }
+    }
+
+    private static bool Inside(UIRect r, UIRect outer) =>
+        r.X >= outer.X - 0.01f && r.Y >= outer.Y - 0.01f && r.X + r.Width <= outer.X + outer.Width + 0.01f && r.Y + r.Height <= outer.Y + outer.Height + 0.01f;
+
+    private static bool Overlap(UIRect a, UIRect b) =>
+        a.X < b.X + b.Width - 0.01f && b.X < a.X + a.Width - 0.01f && a.Y < b.Y + b.Height - 0.01f && b.Y < a.Y + a.Height - 0.01f;
 }

@@ -13,8 +13,18 @@ public static class RecordsPanelContent
 {
     public static readonly Vector2 CardSize = new(1000f, 1660f);
     public const float RowWidth = 920f;
-    public const float RowHeight = 330f;
-    public const float AwardIconSize = 76f;
+
+    /// <summary>The award icons of a run: up to 22 kinds, in two lines of <see cref="AwardColumns"/>.</summary>
+    public const int AwardColumns = 11;
+    public const int AwardLines = 2;
+    public const float AwardIconSize = 72f;
+    public const float AwardSpacing = 8f;
+    public const float AwardsTop = 242f;
+    public const float AwardsWidth = RowWidth - 48f;
+    public const float AwardsHeight = AwardLines * AwardIconSize + (AwardLines - 1) * AwardSpacing;
+
+    /// <summary>Tall enough for a run that held every award kind there is.</summary>
+    public const float RowHeight = AwardsTop + AwardsHeight + 14f;
 
     /// <summary>One row; a template so the panel makes as many as there are records.</summary>
     public static readonly Template RecordRow = new("RecordRow", BuildRow);
@@ -59,12 +69,13 @@ public static class RecordsPanelContent
         ui.damageDog = DamageCell(damage.Transform, "DamageDog", "sitting-dog", "DamageDog");
         ui.damageDragon = DamageCell(damage.Transform, "DamageDragon", "dragon-head", "DamageDragon");
 
-        var awards = UiKit.Node("Awards", t, UiKit.TopLeft, new Vector2(24f, 244f), new Vector2(RowWidth - 48f, 80f));
+        // Eleven across fill the row's width exactly; the second line takes kinds 12 to 22.
+        var awards = UiKit.Node("Awards", t, UiKit.TopLeft, new Vector2(24f, AwardsTop), new Vector2(AwardsWidth, AwardsHeight));
         var awardGrid = awards.GameObject.AddComponent<GridLayoutGroup>();
         awardGrid.CellSize = new Vector2(AwardIconSize, AwardIconSize);
-        awardGrid.Spacing = new Vector2(8f, 6f);
+        awardGrid.Spacing = new Vector2(AwardSpacing, AwardSpacing);
         awardGrid.Constraint = GridConstraint.FixedColumnCount;
-        awardGrid.ConstraintCount = 11;
+        awardGrid.ConstraintCount = AwardColumns;
         ui.buffUISprtePrefab = AwardIcon;
         ui.buffUIParent = awards.Transform;
         return row.GameObject;
