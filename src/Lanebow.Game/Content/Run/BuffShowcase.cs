@@ -12,8 +12,9 @@ namespace Lanebow.Game.Content.Run;
 /// <summary>
 /// Sets a run up for pictures of the buff strip, the floating numbers and the stats panel,
 /// without playing to a dozen chests. Set <see cref="Variable"/> to "hud" for a build with a
-/// full strip and hits of every look on the plates ahead, or to "stats" for the same build
-/// with the stats panel open over the pause panel.
+/// full strip and hits of every look on the plates ahead, to "stats" for the same build
+/// with the stats panel open over the pause panel, or to "merge" for the same build taking
+/// three dog cards, whose merge puts up the pet upgrade announcement.
 /// </summary>
 public class BuffShowcase : Component
 {
@@ -55,6 +56,8 @@ public class BuffShowcase : Component
         {
             if (++frames < DelayFrames) return;
             built = true;
+            // The real dogs first, so the strip counts them instead of standing in for them.
+            if (mode == "merge") MergeDogs();
             TakeBuild();
             if (mode == "stats") OpenStats();
             return;
@@ -85,6 +88,13 @@ public class BuffShowcase : Component
         }
         PlayerInteraction? hero = Scene.FindObjectOfType<PlayerInteraction>();
         if (hero is not null) hero.critChance = 0.4f;
+    }
+
+    private static void MergeDogs()
+    {
+        AwardManager? awards = AwardManager.Instance;
+        if (awards is null || awards.awardPresets.Count <= (int)AwardType.dog0) return;
+        for (int i = 0; i < 3; i++) awards.ChosenAward(awards.awardPresets[(int)AwardType.dog0], true);
     }
 
     private static void OpenStats()

@@ -42,7 +42,7 @@ public static class PetUpgradePanelContent
         group.BlocksRaycasts = false;
         group.Interactable = false;
 
-        var content = UiKit.Node("Announcement", panel.Transform, UiKit.Centre, new Vector2(0f, -260f), new Vector2(1000f, 900f));
+        var content = UiKit.Node("Announcement", panel.Transform, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1000f, 900f));
         var control = panel.GameObject.AddComponent<PetUpgradePanelControl>();
 
         var animator = panel.GameObject.AddComponent<Animator>();
