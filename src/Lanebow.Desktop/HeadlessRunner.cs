@@ -1,6 +1,7 @@
 using Lanebow.Desktop.Audio;
 using Lanebow.Game;
 using Lanebow.Game.Bot;
+using Lanebow.Game.Progress;
 using Lanebow.Platform.Hosting;
 
 namespace Lanebow.Desktop;
@@ -38,12 +39,20 @@ public static class HeadlessRunner
     public static string BotSummary(Autopilot bot) =>
         $"Autopilot: {bot.RunsStarted} runs started, {bot.RunsEnded} ended, scores [{string.Join(", ", bot.Scores)}].";
 
-    /// <summary>The menu first, always, so its long-lived objects exist; --start-run then goes straight on into a run.</summary>
+    /// <summary>Longest the menu is given to bring the stored settings in before --start-run goes on without them.</summary>
+    public const float StoredSettingsWait = 2f;
+
+    /// <summary>
+    /// The menu first, always, so its long-lived objects exist; --start-run then goes straight on
+    /// into a run, once the menu has applied the stored settings (volumes, quality, language) a
+    /// moment after it opened, so the run sounds and reads as one begun from the Start button.
+    /// </summary>
     public static void StartScenes(GameHost host, DesktopOptions options)
     {
         host.LoadScene(LanebowGame.MainMenuScene);
         if (!options.StartRun) return;
-        host.Step(options.Dt);
+        int frames = (int)MathF.Ceiling(StoredSettingsWait / options.Dt) + 1;
+        host.RunUntil(() => MainMenuManager.Instance is { StoredSettingsApplied: true }, frames, options.Dt);
         host.LoadScene(LanebowGame.RunScene);
     }
 

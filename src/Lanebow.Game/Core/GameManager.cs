@@ -3,6 +3,7 @@ using Lanebow.Game.Allies;
 using Lanebow.Game.Awards;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Input;
@@ -128,7 +129,8 @@ public class GameManager : Component
     public void CheckPause()
     {
         if (IsShown(gamePausePanel)) UpdateNotificationText(notificationTextOnPauseMenu);
-        if (Input.GetKeyDown(Key.Escape) && gamePausePanel is not null) gamePausePanel.SetActive(!gamePausePanel.ActiveSelf);
+        // Escape pauses a run, not a death: a pause opened behind the game-over panel would greet the revived run.
+        if (Input.GetKeyDown(Key.Escape) && gamePausePanel is not null && !IsShown(gameOverPanel)) gamePausePanel.SetActive(!gamePausePanel.ActiveSelf);
         EngineTime.TimeScale = IsShown(gameOverPanel) || IsShown(gamePausePanel) || IsShown(awardPanel) ? 0f : timeScale;
     }
 
@@ -252,6 +254,7 @@ public class GameManager : Component
     {
         if (isGameOver) return;
         SaveRecord();
+        AudioManager.Instance?.failedAudio?.Play();
         isGameOver = true;
         playerInteraction?.NormalCanvasEnable();
         EngineTime.TimeScale = 0f;

@@ -48,6 +48,14 @@ public class MainMenuManager : Component
     /// <summary>True once the profile is in the menu; panels that show it wait for this.</summary>
     public bool profileLoaded;
 
+    /// <summary>
+    /// True once the profile is in the menu and its language is selected: everything the menu
+    /// applies from the stored settings is in place, for a run started from here.
+    /// </summary>
+    public bool StoredSettingsApplied => profileLoaded && storedLocaleSelected;
+
+    private bool storedLocaleSelected;
+
     // A language asked for on the command line wins over the profile's once, at the first menu.
     private static bool requestedLanguageApplied;
 
@@ -133,6 +141,7 @@ public class MainMenuManager : Component
         GameDataManager.languageLocaleID = id;
         languageDropDown?.SetValueWithoutNotify(id);
         DataPersistenceManager.instance?.SaveGame();
+        storedLocaleSelected = true;
     }
 
     /// <summary>Fills the language list with each language's own name, in the service's order.</summary>

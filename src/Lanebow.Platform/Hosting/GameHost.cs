@@ -92,6 +92,15 @@ public sealed class GameHost : IDisposable
         return true;
     }
 
+    /// <summary>Moves the pointer onto the named button through the UI hit test, without pressing, within one frame.</summary>
+    public void Hover(string objectName, float dt = DefaultStep)
+    {
+        if (!UISystem.TryGetClickPoint(objectName, out var point))
+            throw new InvalidOperationException($"No active, interactable button named '{objectName}' can be pointed at.");
+        Input.PointerMove(point);
+        Step(dt);
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;

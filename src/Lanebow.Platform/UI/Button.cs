@@ -9,7 +9,14 @@ namespace Lanebow.Platform.UI;
 /// </summary>
 public sealed class Button : Selectable
 {
+    /// <summary>The button's action: a click by the pointer or <see cref="Press"/>. Its owner may rebind it.</summary>
     public UIEvent onClick { get; } = new();
+
+    /// <summary>
+    /// The pointer clicked the button, just before <see cref="onClick"/>: for what answers the
+    /// player's hand (a sound) rather than the action, so rebinding the action leaves it alone.
+    /// </summary>
+    public UIEvent onPointerClick { get; } = new();
 
     public UIEvent onPointerDown { get; } = new();
 
@@ -33,7 +40,9 @@ public sealed class Button : Selectable
     {
         base.OnPointerUp(position, overSelf);
         onPointerUp.Invoke();
-        if (overSelf && IsInteractable()) onClick.Invoke();
+        if (!overSelf || !IsInteractable()) return;
+        onPointerClick.Invoke();
+        onClick.Invoke();
     }
 
     internal override void OnPointerCancel()

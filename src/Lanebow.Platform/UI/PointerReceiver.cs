@@ -15,6 +15,9 @@ public abstract class PointerReceiver : Component
     /// <summary>Whether the widget wants the pointer's movement while pressed (a slider, a scroll view); a button hands a long drag to a scroll view around it instead.</summary>
     internal virtual bool HandlesDrag => false;
 
+    /// <summary>The pointer came onto this widget while it takes input.</summary>
+    internal virtual void OnPointerEnter() { }
+
     internal virtual void OnPointerDown(Vector2 position) { }
 
     internal virtual void OnPointerDrag(Vector2 position, Vector2 pressPosition) { }

@@ -44,6 +44,12 @@ public abstract class Selectable : PointerReceiver
 
     public UIColor DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>
+    /// The pointer came onto this widget while it takes input: once per arrival (also when the
+    /// widget appears under a resting pointer), never again while the pointer stays on it.
+    /// </summary>
+    public UIEvent onPointerEnter { get; } = new();
+
     /// <summary>True between a press on this widget and its release (or cancel).</summary>
     public bool IsPressed { get; private set; }
 
@@ -53,6 +59,8 @@ public abstract class Selectable : PointerReceiver
     public bool IsInteractable() => interactable && IsActiveAndEnabled && GroupsAllow(GameObjectOrNull);
 
     internal override bool AcceptsPointer => IsInteractable();
+
+    internal override void OnPointerEnter() => onPointerEnter.Invoke();
 
     internal override void OnPointerDown(System.Numerics.Vector2 position)
     {

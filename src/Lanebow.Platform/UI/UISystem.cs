@@ -26,6 +26,8 @@ public static class UISystem
     private static PointerReceiver? pressed;
     private static Vector2 pressPosition;
     private static Vector2 lastPosition;
+    private static bool pointerSeen;
+    private static Selectable? hovered;
     private static Dropdown? openDropdown;
 
     /// <summary>Measures text for layout; the desktop installs one backed by the real fonts. Null puts the approximate one back.</summary>
@@ -40,6 +42,9 @@ public static class UISystem
 
     /// <summary>The widget holding the current press, if any.</summary>
     public static PointerReceiver? PressedReceiver => pressed;
+
+    /// <summary>The widget under the pointer, interactable or not, as of this frame's input; null over nothing or before the pointer was ever seen.</summary>
+    public static Selectable? HoveredSelectable => hovered is not null && !hovered.IsDestroyed ? hovered : null;
 
     /// <summary>Queues a wheel turn (positive: away from the player) for the scroll view under the pointer, applied at the next frame's input.</summary>
     public static void QueueScroll(float wheelDelta)
@@ -97,6 +102,13 @@ public static class UISystem
     {
         IReadOnlyList<InputEvent> events = Input.Input.FrameEvents;
         bool laidOut = false;
+        if (pointerSeen)
+        {
+            // A resting pointer meets what the last frame put under it: a panel that opened there.
+            RefreshLayout();
+            laidOut = true;
+            Hover(lastPosition);
+        }
         for (int i = 0; i < events.Count; i++)
         {
             InputEvent e = events[i];
@@ -106,6 +118,9 @@ public static class UISystem
                 RefreshLayout();
                 laidOut = true;
             }
+            // The pointer arrives before it presses, so a widget hears of it first.
+            Hover(e.Position);
+            pointerSeen = true;
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown: PointerDown(e.Position); break;
@@ -147,6 +162,8 @@ public static class UISystem
         pressed = null;
         pressPosition = default;
         lastPosition = default;
+        pointerSeen = false;
+        hovered = null;
         openDropdown = null;
         measurer = ApproximateTextMeasurer.Instance;
         drawContext.Commands = null!;
@@ -227,6 +244,34 @@ public static class UISystem
         pressed = null;
         bool over = receiver && FindReceiver(p) == receiver;
         Deliver(receiver, Delivery.Up, p, over);
+    }
+
+    /// <summary>
+    /// Follows the widget under the pointer. Coming onto another one tells it once, if it takes
+    /// input then; resting on it, or its turning interactable meanwhile, tells it nothing more.
+    /// </summary>
+    private static void Hover(Vector2 p)
+    {
+        Selectable? now = SelectableOf(Raycast(p));
+        if (now == hovered) return;
+        hovered = now;
+        if (now is not null && now.IsInteractable()) Deliver(now, Delivery.Enter, p, false);
+    }
+
+    private static Selectable? SelectableOf(Graphic? hit)
+    {
+        if (hit is null) return null;
+        for (Transform? t = hit.Transform; t is not null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            int count = go.ComponentCount;
+            for (int i = 0; i < count; i++)
+            {
+                if (go.GetComponentAt(i) is Selectable s && !s.IsDestroyed && s.IsActiveAndEnabled) return s;
+            }
+            if (go.GetComponent<Canvas>() is not null) return null;
+        }
+        return null;
     }
 
     private static void Wheel(Vector2 p, float delta)
@@ -389,7 +434,7 @@ public static class UISystem
         if (scroll is not null && scroll.enabled) scroll.Clamp();
     }
 
-    private enum Delivery { Down, Drag, Up, Cancel }
+    private enum Delivery { Down, Drag, Up, Cancel, Enter }
 
     private static void Deliver(PointerReceiver receiver, Delivery what, Vector2 p, bool over)
     {
@@ -401,6 +446,7 @@ public static class UISystem
                 case Delivery.Drag: receiver.OnPointerDrag(p, pressPosition); break;
                 case Delivery.Up: receiver.OnPointerUp(p, over); break;
                 case Delivery.Cancel: receiver.OnPointerCancel(); break;
+                case Delivery.Enter: receiver.OnPointerEnter(); break;
             }
         }
         catch (Exception e) when (SceneRuntime.Report(receiver, SceneRuntime.Phase.Event, e))

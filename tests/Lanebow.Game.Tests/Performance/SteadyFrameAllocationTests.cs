@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanebow.Game.Encounters;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Tests.Performance;
 
@@ -31,7 +32,12 @@ public class SteadyFrameAllocationTests
         try
         {
             using GameHost host = build.Start(dir);
-            for (int i = 0; i < WarmUp; i++) Frame(host, build);
+            var mouse = new RestlessMouse(host);
+            for (int i = 0; i < WarmUp; i++)
+            {
+                mouse.Tick(i);
+                Frame(host, build);
+            }
             var chests = new ChestWatch();
             chests.Look();
 
@@ -40,6 +46,7 @@ public class SteadyFrameAllocationTests
             for (int i = 0; i < Measured; i++)
             {
                 build.Tend();
+                mouse.Tick(i);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step(1f / 60f);
                 long made = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -49,6 +56,7 @@ public class SteadyFrameAllocationTests
                 if (allocating.Count < 10) allocating.Add($"frame {i}: {made} B");
             }
             Assert.True(total == 0, $"{name}: {total} bytes over {Measured} warm frames ({string.Join("; ", allocating)}).");
+            Assert.True(mouse.Arrivals >= (WarmUp + Measured) / 90, $"{name}: the pause button heard the mouse {mouse.Arrivals} times.");
             // The window was a busy run that really defeated plates, not a paused or dead one.
             Assert.True(build.Hero!.score > build.StartScore + 10, $"{name}: the hero ran only to {build.Hero.score}.");
             Assert.True(chests.Appeared > 0, $"{name}: no plate fell in the window, so no chest was left.");
@@ -85,6 +93,35 @@ public class SteadyFrameAllocationTests
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A desktop player's mouse over the window: it rests over the lane and now and then goes
+    /// onto the pause button and back, so the interface looks under it every frame and a button
+    /// hears it arrive.
+    /// </summary>
+    private sealed class RestlessMouse
+    {
+        private readonly GameHost host;
+        private readonly Vector2 overLane = new(540f, 620f);
+        private readonly Vector2 onPause;
+
+        public RestlessMouse(GameHost host)
+        {
+            this.host = host;
+            UISystem.RefreshLayout();
+            GameObject button = host.FindObject("PauseButton")!;
+            UIRect pause = button.GetComponent<RectTransform>()!.Rect;
+            onPause = new Vector2(pause.X + pause.Width / 2f, pause.Y + pause.Height / 2f);
+            button.GetComponent<Button>()!.onPointerEnter.AddListener(() => Arrivals++);
+        }
+
+        public int Arrivals { get; private set; }
+
+        public void Tick(int frame)
+        {
+            if (frame % 45 == 0) host.Input.PointerMove(frame % 90 == 0 ? onPause : overLane);
         }
     }
 

@@ -115,7 +115,7 @@ public class RewardedVideoInterruptionTests
     }
 
     [Fact]
-    public void Pausing_under_the_video_keeps_the_reward_and_the_pause_until_it_is_left()
+    public void Escape_under_the_video_keeps_the_reward_and_the_revived_run_goes_on_unpaused()
     {
         using var run = new AdRun();
         run.WaitUntilLoaded();
@@ -125,16 +125,17 @@ public class RewardedVideoInterruptionTests
         run.Host.Input.Press(Key.Escape);
         run.Host.Step();
         run.Host.Input.Release(Key.Escape);
+        // The game-over panel is still behind the video: Escape opens no pause there.
+        Assert.False(run.Manager.gamePausePanel!.ActiveSelf);
         run.Host.RunSeconds(12.1f);
 
         Assert.False(run.Window.IsOpen);
         Assert.False(run.Manager.isGameOver);
-        Assert.True(run.Manager.gamePausePanel!.ActiveSelf);
-        Assert.Equal(0f, EngineTime.TimeScale);
-
-        run.Host.Click("PauseContinueButton");
-        run.Host.Step();
+        Assert.False(run.Manager.gamePausePanel.ActiveSelf);
         Assert.Equal(1f, EngineTime.TimeScale);
+        float z = run.Hero.Transform.Position.Z;
+        run.Host.RunSeconds(0.5f);
+        Assert.True(run.Hero.Transform.Position.Z > z, "the revived run stood still");
         Assert.Equal(0, Engine.ExceptionCount);
     }
 }

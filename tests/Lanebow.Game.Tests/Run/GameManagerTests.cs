@@ -1,6 +1,9 @@
 using System.Text;
 using Lanebow.Game.Core;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
+using Lanebow.Game.Tests.Menu;
+using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Input;
 using Lanebow.Platform.Scene;
@@ -160,6 +163,60 @@ public class GameManagerTests
         run.Manager.awardPanel.SetActive(false);
         run.Host.Step();
         Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeOnTheGameOverPanelDoesNothingSoARevivedRunGoesOnAtOnce()
+    {
+        using var run = new RunFixture();
+        run.Kill();
+        Tap(run.Host, Key.Escape);
+        Assert.False(run.Manager.gamePausePanel!.ActiveSelf);
+        Assert.True(run.Manager.gameOverPanel!.ActiveSelf);
+
+        run.Manager.Revive();
+        run.Host.Step();
+        Assert.False(run.Manager.gamePausePanel.ActiveSelf);
+        Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
+        // Back in the run, Escape pauses again.
+        Tap(run.Host, Key.Escape);
+        Assert.True(run.Manager.gamePausePanel.ActiveSelf);
+    }
+
+    /// <summary>Each death is heard once, on the effects channel at the player's effects volume; a revive and a second death, again.</summary>
+    [Fact]
+    public void EveryDeathPlaysTheFailureSoundOnceAtTheEffectsVolume()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-run-" + Guid.NewGuid());
+        try
+        {
+            MenuFixture.WriteProfile(dir, MenuFixture.Profile(p => p.effectsVolume = 0.5f));
+            using var run = new RunFixture(dir);
+            AudioSource failed = AudioManager.Instance!.failedAudio!;
+            Assert.Equal(MixerGroup.Effects, failed.OutputGroup);
+            int Failures() => AudioSystem.NullBackend!.Plays.Count(p => p.SourceName == failed.GameObject.Name);
+            run.Host.Run(30);
+            Assert.Equal(0, Failures());
+
+            run.SetScore(200);
+            run.Kill();
+            run.Host.Run(30);
+            Assert.Equal(1, Failures());
+            PlayRecord play = AudioSystem.NullBackend!.Plays.Last(p => p.SourceName == failed.GameObject.Name);
+            Assert.Equal(failed.Clip!.Name, play.ClipName);
+            Assert.Equal(failed.Volume * 0.5f, play.Volume, 0.001f);
+
+            run.Manager.Revive();
+            run.Host.Run(30);
+            Assert.Equal(1, Failures());
+            run.Kill();
+            run.Host.Run(30);
+            Assert.Equal(2, Failures());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     private static void Tap(GameHost host, Key key)

@@ -21,6 +21,28 @@ public class ButtonTests
         Assert.Equal((1, 1, 1), (counts.Clicks, counts.Downs, counts.Ups));
     }
 
+    /// <summary>The pointer's click comes just before the action, outlives a rebinding of the action, and a click from code is not one.</summary>
+    [Fact]
+    public void APointerClickIsHeardApartFromTheButtonsAction()
+    {
+        using var host = NewHost();
+        Canvas canvas = UIFactory.CreateCanvas("Canvas");
+        Button button = Button("Card", canvas.Transform, 100, 100, 300, 200);
+        var heard = new List<string>();
+        button.onPointerClick.AddListener(() => heard.Add("pointer"));
+        button.onClick.AddListener(() => heard.Add("old action"));
+
+        host.Click("Card");
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => heard.Add("new action"));
+        host.Click("Card");
+        button.Press();
+        host.Down(new Vector2(150, 150));
+        host.Up(new Vector2(900, 900));
+
+        Assert.Equal(new[] { "pointer", "old action", "pointer", "new action", "new action" }, heard);
+    }
+
     [Fact]
     public void ClickPointIsOnlyFoundWhereTheHitTestReachesTheButton()
     {

@@ -19,6 +19,7 @@ public static class MenuAudioContent
         var root = new GameObject(ObjectName);
         Transform parent = root.Transform;
         var manager = root.AddComponent<AudioManager>();
+        root.AddComponent<ButtonSounds>();
         manager.penHoverAudio = AudioContent.Effect(parent, "penHoverAudio", GameSound.PenHover, 0.5f);
         manager.penConfirmAudio = AudioContent.Effect(parent, "penConfirmAudio", GameSound.PenConfirm, 0.7f);
         manager.getMoneyAudio = AudioContent.Effect(parent, "getMoneyAudio", GameSound.GetMoney, 0.8f);

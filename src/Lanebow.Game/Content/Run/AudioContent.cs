@@ -22,6 +22,7 @@ public static class AudioContent
         var root = new GameObject(ObjectName);
         Transform parent = root.Transform;
         var manager = root.AddComponent<AudioManager>();
+        root.AddComponent<ButtonSounds>();
 
         manager.upgradeAudio = Effect(parent, "upgradeAudio", GameSound.Upgrade, 0.8f);
         manager.rideSwordAudio = Effect(parent, "rideSwordAudio", GameSound.RideSword, 0.8f);
