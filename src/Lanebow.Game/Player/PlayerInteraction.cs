@@ -261,7 +261,12 @@ public class PlayerInteraction : Component
         bossFightCanvas?.SetActive(false);
     }
 
-    public void EnableUpgradePanel() => upgradePanel?.SetActive(true);
+    /// <summary>Shows the award panel; a dead hero is offered nothing.</summary>
+    public void EnableUpgradePanel()
+    {
+        if (GameManager.Instance is { HeroDown: true }) return;
+        upgradePanel?.SetActive(true);
+    }
 
     /// <summary>Restarts the short text pop over the run (gate and chest rewards) with this text and colour.</summary>
     public void UpdateTextPop(string txt, UIColor color)
