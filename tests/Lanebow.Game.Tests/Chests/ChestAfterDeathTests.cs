@@ -27,7 +27,7 @@ public class ChestAfterDeathTests
         if (rammer == Rammer.GiantHeroRiding) move.RideSword();
         // Arrows that scratch nothing, so the plate lives until the ram.
         PlayerInteraction.projectileDamage = 0f;
-        PlateControl plate = PlateInFront(run, rammer);
+        PlateControl plate = GiantInFront(run);
         plate.health = 1e6f;
         hero.health = 10f;
 
@@ -47,7 +47,7 @@ public class ChestAfterDeathTests
         run.Manager.Revive();
         Assert.True(run.Host.RunUntil(() => !chest.canChoose, 60 * 5), "the revived hero never got the chest");
 
-        Assert.True(run.Manager.awardPanel.ActiveSelf == (rammer == Rammer.GiantHeroRiding));
+        Assert.Equal(rammer == Rammer.GiantHeroRiding, run.Manager.awardPanel.ActiveSelf);
         Assert.Equal(1, run.Manager.bossDefeated);
         Assert.True(move.GetRidingSword());
     }
@@ -101,7 +101,7 @@ public class ChestAfterDeathTests
     }
 
     /// <summary>A giant set up just ahead of the hero, on its line.</summary>
-    private static PlateControl PlateInFront(RunFixture run, Rammer rammer)
+    private static PlateControl GiantInFront(RunFixture run)
     {
         Vector3 hero = run.Hero.Transform.Position;
         PlateControl boss = run.Hero.bossControl!;
