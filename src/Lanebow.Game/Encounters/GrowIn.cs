@@ -13,18 +13,13 @@ public class GrowIn : Component
     public const float Duration = 0.45f;
 
     private Vector3 restScale = Vector3.One;
-    private bool rested;
     private float elapsed = -1f;
 
-    protected override void Awake()
-    {
-        restScale = Transform.LocalScale;
-        rested = true;
-    }
+    /// <summary>Before the first showing: the size it was built at is the size it grows to.</summary>
+    protected override void Awake() => restScale = Transform.LocalScale;
 
     protected override void OnEnable()
     {
-        if (!rested) return;
         elapsed = 0f;
         Transform.LocalScale = Vector3.Zero;
     }
