@@ -53,6 +53,13 @@ public class GameManager : Component
 
     private int shownGateCleared = int.MinValue;
     private int shownBossDefeated = int.MinValue;
+    private bool awardWaitsForRevive;
+
+    /// <summary>
+    /// From the blow that kills the hero until a revive; chests and award cards wait meanwhile.
+    /// The death check comes only at the end of a frame, so the blow itself already counts.
+    /// </summary>
+    public bool HeroDown => isGameOver || (!debugMode && playerInteraction is { health: <= 0f });
 
     /// <summary>Boss chests opened in this run; in debug mode a jump to another count opens the upgrade panel first.</summary>
     public int bossDefeated
@@ -259,6 +266,12 @@ public class GameManager : Component
         playerInteraction?.NormalCanvasEnable();
         EngineTime.TimeScale = 0f;
         gameOverPanel?.SetActive(true);
+        // Cards offered in the very frame of the death would cover the panel's buttons; they wait for a revive.
+        if (IsShown(awardPanel))
+        {
+            awardPanel!.SetActive(false);
+            awardWaitsForRevive = true;
+        }
         var unlocked = GameDataManager.achievementsUnlocked;
         if ((int)AchievementType.ACH_deadFirstTime < unlocked.Count && !unlocked[(int)AchievementType.ACH_deadFirstTime])
             AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_deadFirstTime);
@@ -306,6 +319,11 @@ public class GameManager : Component
         if (playerInteraction is not null) playerInteraction.health = GetBaseHealth() * 3.5f;
         isGameOver = false;
         if (reviveButton is not null) reviveButton.Interactable = false;
+        if (awardWaitsForRevive)
+        {
+            awardWaitsForRevive = false;
+            awardPanel?.SetActive(true);
+        }
     }
 
     public void Restart()

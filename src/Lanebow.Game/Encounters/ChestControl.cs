@@ -84,6 +84,9 @@ public class ChestControl : Component
     private bool setUpPending;
     private int takenInFrame;
 
+    // The hero fell on this stat chest: the touch counts once it is revived, still standing on it.
+    private bool touchedWhileDown;
+
     protected override void Awake()
     {
         animator ??= GetComponentInChildren<Animator>();
@@ -185,6 +188,7 @@ public class ChestControl : Component
     {
         type = default;
         canChoose = true;
+        touchedWhileDown = false;
         amount = 0f;
         rarityChance = DefaultRarityChance;
         healthToAdd = DefaultHealthToAdd;
@@ -211,10 +215,17 @@ public class ChestControl : Component
             setUpPending = false;
             Initialize();
         }
-        if (!IsStatChest && canChoose && playerInteraction is not null
+        // A dead hero gains nothing; the chest waits on the track for a revive.
+        bool heroDown = GameManager.Instance is { HeroDown: true };
+        if (!heroDown && !IsStatChest && canChoose && playerInteraction is not null
             && playerInteraction.Transform.Position.Z > Transform.Position.Z - OpenDistance)
         {
             OpenBossChest();
+        }
+        if (!heroDown && touchedWhileDown)
+        {
+            touchedWhileDown = false;
+            if (canChoose && IsStatChest) OpenStatChest();
         }
         if (Transform.Position.Y < FallenHeight) GoAway();
     }
@@ -222,6 +233,21 @@ public class ChestControl : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!canChoose || !IsStatChest || !other.CompareTag("Player")) return;
+        if (GameManager.Instance is { HeroDown: true })
+        {
+            touchedWhileDown = true;
+            return;
+        }
+        OpenStatChest();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player")) touchedWhileDown = false;
+    }
+
+    private void OpenStatChest()
+    {
         animator?.SetTrigger(OpenTrigger);
         AudioManager.Instance?.openChestAudio?.Play();
         Activate();

@@ -244,6 +244,10 @@ public class PlayerInteraction : Component
     /// <summary>Back to the ordinary view once the final boss falls; the camera rig eases the speed back.</summary>
     public void CamZoomOut()
     {
+        // A final boss shot down on the way falls before his close-up began: there is no view
+        // to leave, and the rig would ease the hero towards a speed no close-up stored (0 in a
+        // first cycle, which stops the hero for good).
+        if (!InCloseUp) return;
         if (healthCanvas is not null) healthCanvas.LocalPosition = new Vector3(0f, 1.69f, 0.23f);
         SetAll(gameCanvases, true);
         bossFightCanvas?.SetActive(false);
@@ -257,7 +261,12 @@ public class PlayerInteraction : Component
         bossFightCanvas?.SetActive(false);
     }
 
-    public void EnableUpgradePanel() => upgradePanel?.SetActive(true);
+    /// <summary>Shows the award panel; a dead hero is offered nothing.</summary>
+    public void EnableUpgradePanel()
+    {
+        if (GameManager.Instance is { HeroDown: true }) return;
+        upgradePanel?.SetActive(true);
+    }
 
     /// <summary>Restarts the short text pop over the run (gate and chest rewards) with this text and colour.</summary>
     public void UpdateTextPop(string txt, UIColor color)
@@ -340,6 +349,8 @@ public class PlayerInteraction : Component
         else if (s >= 121 && s % 480 == 0 && BossIdle) bossControl!.Initialize(2);
         else if (s % 120 == 0 && BossIdle) bossControl!.Initialize(1);
     }
+
+    private bool InCloseUp => cameraShake is { cameraState: CameraState.shiftToClose or CameraState.close };
 
     private bool BossIdle => bossControl is not null && !bossControl.GameObject.ActiveSelf;
 

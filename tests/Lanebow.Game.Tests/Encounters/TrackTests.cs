@@ -1,6 +1,9 @@
 using System.Numerics;
+using Lanebow.Game.Content.Run;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
+using Lanebow.Game.Tests.Run;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Scene;
 
@@ -170,4 +173,53 @@ public class TrackTests
 
         Assert.Equal(new Vector3(0f, 0f, 93.3f), t.Distant.Transform.Position);
     }
+
+    [Fact]
+    public void In_the_run_each_segment_shows_its_fallen_trunk_once_the_hero_nears_it_and_hides_it_when_it_moves_on()
+    {
+        using var run = new RunFixture(fromMenu: false);
+        GameHost host = run.Host;
+        TrunkControl[] segments = run.Manager.trunkControls;
+        Assert.Equal(3, segments.Length);
+        foreach (TrunkControl segment in segments)
+        {
+            // A scenery piece of the segment itself, lying on the grass by its far end, off the path.
+            GameObject log = Assert.IsType<GameObject>(segment.lastTrunk);
+            Assert.Same(segment.Transform, log.Transform.Parent);
+            Assert.NotNull(log.GetComponent<MeshRenderer>()?.Mesh);
+            Assert.InRange(log.Transform.LocalPosition.Z, TrunkControl.SegmentLength - 4f, TrunkControl.SegmentLength);
+            Assert.True(MathF.Abs(log.Transform.LocalPosition.X) > TrackContent.PathHalfWidth + 0.5f);
+        }
+        HeroAt(run, 0f);
+        host.Step();
+        Assert.True(segments[0].lastTrunk!.ActiveSelf);
+
+        TrunkControl second = segments[1];
+        GameObject trunk = second.lastTrunk!;
+        Vector3 rest = trunk.Transform.LocalScale;
+        HeroAt(run, 18.4f);
+        host.Step();
+        Assert.False(trunk.ActiveSelf);
+
+        HeroAt(run, 18.6f);
+        host.Step();
+        Assert.True(trunk.ActiveSelf);
+        // It grows into place rather than popping in, and then lies as built.
+        Assert.True(trunk.Transform.LocalScale.X < rest.X);
+        host.RunSeconds(1f);
+        Assert.True(trunk.ActiveSelf);
+        Assert.Equal(rest, trunk.Transform.LocalScale);
+
+        HeroAt(run, 41.6f);
+        host.Step();
+        Assert.False(trunk.ActiveSelf);
+        Assert.Equal(80f, second.Transform.Position.Z);
+        // Shown again as the hero reaches the segment in its new place.
+        HeroAt(run, 78.6f);
+        host.Step();
+        Assert.True(trunk.ActiveSelf);
+    }
+
+    private static void HeroAt(RunFixture run, float z) =>
+        run.Hero.Transform.Position = new Vector3(0f, 0f, z);
 }

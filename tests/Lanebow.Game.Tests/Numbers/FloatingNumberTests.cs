@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Content.Run;
 using Lanebow.Game.Core;
+using Lanebow.Game.Player;
 using Lanebow.Game.Presentation;
 using Lanebow.Game.Tests.Run;
 using Lanebow.Platform.Hosting;
@@ -147,6 +148,41 @@ public class FloatingNumberTests
         Assert.False(pop.GameObject.ActiveSelf);
         Assert.Same(w.Pooler.Transform, pop.Transform.Parent);
         Assert.Equal(0, w.Holder.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(2f, 1)]
+    [InlineData(40f, 2)]
+    [InlineData(1990f, 4)]
+    public void A_stolen_health_number_stays_beside_the_health_label_for_its_whole_life(float health, int length)
+    {
+        using var run = new RunFixture();
+        PlayerInteraction hero = run.Hero;
+        hero.health = health;
+        hero.healthStealMultiplier = 0.5f;
+        // A hit of 2 heals 1 (10 for the largest health), which keeps the label's length as planned.
+        hero.HealthSteal(health > 1000f ? 20f : 2f);
+        // No further hit adds to it or spawns another.
+        hero.healthStealMultiplier = 0f;
+        Assert.Equal(length, GameManager.GetShrinkedNumber(hero.health).Length);
+        Transform number = hero.healthCanvas!.GetChild(hero.healthCanvas.ChildCount - 1);
+        Assert.NotNull(number.GameObject.GetComponent<TextPopAnimControl>());
+        var beside = new Vector3(5f - 15f * length, -20f, 0f);
+
+        int frames = 0;
+        float largest = 0f;
+        while (number.GameObject.ActiveInHierarchy && number.Parent == hero.healthCanvas && frames < 120)
+        {
+            Assert.Equal(beside, number.LocalPosition);
+            largest = MathF.Max(largest, number.LocalScale.X);
+            run.Host.Step();
+            frames++;
+        }
+
+        // It lived its whole animation (0.8 s), popping in where it stands, then went back to the pool.
+        Assert.InRange(frames, 45, 52);
+        Assert.True(largest > 1.1f, $"no pop: largest scale {largest}");
+        Assert.False(number.GameObject.ActiveSelf);
     }
 
     [Fact]

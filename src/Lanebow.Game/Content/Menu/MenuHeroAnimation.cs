@@ -16,8 +16,21 @@ public static class MenuHeroAnimation
     public const string StandTrigger = "Stand";
     public const float StandSeconds = 0.55f;
 
+    /// <summary>The tunic's hem hangs this far below the hip joint once the body leans into the seat.</summary>
+    public const float HemBelowHips = 0.04f;
+
+    /// <summary>
+    /// The hips sit this far in front of the stump's front edge. The legs are straight from hip
+    /// to heel, so the thighs must start clear of the wood to reach down past it to the ground;
+    /// the hem behind the hips rests on the top.
+    /// </summary>
+    public const float HipsBeforeEdge = 0.08f;
+
     /// <summary>How far the hips sink and move back onto the stump, in the archer's own space.</summary>
-    public static readonly Vector3 SeatOffset = new(0f, MenuModels.StumpHeight - ArcherModel.HipHeight, -0.3f);
+    public static readonly Vector3 SeatOffset = new(0f, MenuModels.StumpHeight + HemBelowHips - ArcherModel.HipHeight, -0.3f);
+
+    /// <summary>Where the stump stands behind the resting hero, in the archer's own space (he faces +z).</summary>
+    public static readonly Vector3 StumpCentre = new(0f, 0f, SeatOffset.Z - HipsBeforeEdge - MenuModels.StumpRadius);
 
     public static readonly AnimatorController Controller = BuildController();
 
@@ -43,8 +56,10 @@ public static class MenuHeroAnimation
         rig.SetRotation(HeroAnimation.Body, new Vector3(8f * seated, 0f, 0f));
         rig.SetOffset(HeroAnimation.LegLeft, seat);
         rig.SetOffset(HeroAnimation.LegRight, seat);
-        rig.SetRotation(HeroAnimation.LegLeft, new Vector3(-58f * seated, 0f, 8f * seated));
-        rig.SetRotation(HeroAnimation.LegRight, new Vector3(-50f * seated, 0f, -8f * seated));
+        // Straight from hip to heel, so they reach past the stump's front to the ground, knees a
+        // little apart (a positive turn about z would bring the heels together under him).
+        rig.SetRotation(HeroAnimation.LegLeft, new Vector3(-58f * seated, 0f, -7f * seated));
+        rig.SetRotation(HeroAnimation.LegRight, new Vector3(-55f * seated, 0f, 7f * seated));
         // The bow rests across the knees; the other hand on the thigh.
         rig.SetRotation(HeroAnimation.ArmLeft, new Vector3(-48f * seated, 0f, -10f * seated));
         rig.SetRotation(HeroAnimation.ArmRight, new Vector3(-38f * seated, 0f, 12f * seated));

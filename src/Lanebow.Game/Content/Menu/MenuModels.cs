@@ -65,13 +65,15 @@ public static class MenuModels
         MeshPart.Create(UnitSphere, new Vector3(0, 0.21f, 0), new Vector3(0.1f, 0.06f, 0.1f), Rgba.White));
 
     public const float StumpHeight = 0.45f;
+    /// <summary>Wider than the hero's hips, so its wood shows on both sides of him as he sits.</summary>
+    public const float StumpRadius = 0.37f;
 
-    /// <summary>A sawn stump to sit on, <see cref="StumpHeight"/> high.</summary>
+    /// <summary>A sawn stump to sit on, <see cref="StumpHeight"/> high and <see cref="StumpRadius"/> round.</summary>
     public static Mesh Stump => stump ??= Mesh.Combine("MenuStump",
-        MeshPart.Create(Mesh.Cylinder(12), new Vector3(0, 0.22f, 0), new Vector3(0.62f, 0.44f, 0.62f), Wood),
-        MeshPart.Create(Mesh.Cylinder(12), new Vector3(0, 0.445f, 0), new Vector3(0.52f, 0.01f, 0.52f), Rgba.FromHex("#E2B77E")),
-        MeshPart.Create(UnitBox, new Vector3(0.3f, 0.05f, 0.1f), Quat.Euler(0, 30, 0), new Vector3(0.3f, 0.1f, 0.14f), WoodDark),
-        MeshPart.Create(UnitBox, new Vector3(-0.26f, 0.05f, -0.16f), Quat.Euler(0, -40, 0), new Vector3(0.28f, 0.1f, 0.13f), WoodDark));
+        MeshPart.Create(Mesh.Cylinder(12), new Vector3(0, 0.22f, 0), new Vector3(2f * StumpRadius, 0.44f, 2f * StumpRadius), Wood),
+        MeshPart.Create(Mesh.Cylinder(12), new Vector3(0, 0.445f, 0), new Vector3(2f * StumpRadius - 0.1f, 0.01f, 2f * StumpRadius - 0.1f), Rgba.FromHex("#E2B77E")),
+        MeshPart.Create(UnitBox, new Vector3(StumpRadius, 0.05f, 0.1f), Quat.Euler(0, 30, 0), new Vector3(0.3f, 0.1f, 0.14f), WoodDark),
+        MeshPart.Create(UnitBox, new Vector3(-StumpRadius + 0.04f, 0.05f, -0.16f), Quat.Euler(0, -40, 0), new Vector3(0.28f, 0.1f, 0.13f), WoodDark));
 
     /// <summary>A ring of stones around crossed logs and a small flame, for the resting camp.</summary>
     public static Mesh Campfire

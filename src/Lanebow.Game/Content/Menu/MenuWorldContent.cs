@@ -156,8 +156,9 @@ public static class MenuWorldContent
     /// <summary>The resting camp at the track's start: the stump, the fire.</summary>
     private static void AddCamp(GameObject world)
     {
-        // Behind the resting hero, who faces the camera; he steps off it towards the camera.
-        Place(world, "Stump", MenuModels.Stump, HeroSpot + new Vector3(0f, 0f, -MenuHeroAnimation.SeatOffset.Z), 15f);
+        // Behind the resting hero, who faces the camera (so his own back is the world's +z); he
+        // steps off it towards the camera.
+        Place(world, "Stump", MenuModels.Stump, HeroSpot + new Vector3(0f, 0f, -MenuHeroAnimation.StumpCentre.Z), 15f);
         Shadow(world, HeroSpot, 1.2f);
         Place(world, "Campfire", MenuModels.Campfire, HeroSpot + new Vector3(-1.35f, 0f, 0.5f), 0f);
     }

@@ -75,7 +75,6 @@ public static class NumbersContent
         text.Transform.LocalPosition = new Vector3(-45f, 0f, 0f);
         var animator = go.AddComponent<Animator>();
         animator.Rig.AddPart(text.Transform);
-        animator.Rig.AddPart(go.Transform);
         animator.Controller = HealthNumberAnimation.Controller;
         animator.BindEvent(HealthNumberAnimation.EndEvent, control.HealthPopDisableSelf);
         return go;

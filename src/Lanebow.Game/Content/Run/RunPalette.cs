@@ -31,6 +31,8 @@ public static class RunPalette
     public static readonly Rgba Stone = Rgba.FromHex("#A7A29A");
     public static readonly Rgba StoneDark = Rgba.FromHex("#7D7A74");
     public static readonly Rgba Bark = Rgba.FromHex("#7A5232");
+    public static readonly Rgba CutWood = Rgba.FromHex("#E0B97E");
+    public static readonly Rgba CutWoodDark = Rgba.FromHex("#C18F55");
     public static readonly Rgba Leaf = Rgba.FromHex("#4E9A44");
     public static readonly Rgba LeafLight = Rgba.FromHex("#6CB85A");
     public static readonly Rgba Highland = Rgba.FromHex("#8FAF9A");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
 using Lanebow.Platform.Graphics;
+using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Physics;
 using Lanebow.Platform.Scene;
 
@@ -10,7 +11,8 @@ namespace Lanebow.Game.Content.Run;
 /// The endless track: a ring of three 20-unit segments ("Trunk", "Trunk (1)", "Trunk (2)") that
 /// leapfrog ahead of the hero, a start piece behind the first one, and the far scenery 60 units
 /// ahead. Each segment's child 0 is its ground and scenery; children 1–4 are its two gates and
-/// its two plate slots.
+/// its two plate slots; child 5 is the fallen trunk by its far end (its <c>lastTrunk</c>), on the
+/// right of the path in one segment and on the left in the next.
 /// </summary>
 public static class TrackContent
 {
@@ -48,7 +50,28 @@ public static class TrackContent
 
         var trunk = go.AddComponent<TrunkControl>();
         trunk.initialTrunkCount = SegmentCount;
+        trunk.lastTrunk = FallenTrunk(go.Transform, index % 2 == 0 ? 1f : -1f);
         return trunk;
+    }
+
+    /// <summary>Where a segment's fallen trunk lies: on the grass just past the edging stones, by the segment's far end.</summary>
+    public static readonly Vector3 FallenTrunkPlace = new(PathHalfWidth + 1.85f, 0f, TrunkControl.SegmentLength - 1.6f);
+
+    /// <summary>
+    /// Hidden until the hero reaches the segment; then it grows into place where the hero can
+    /// see it come, rather than blinking into being twenty units ahead.
+    /// </summary>
+    private static GameObject FallenTrunk(Transform segment, float side)
+    {
+        var log = new GameObject("FallenTrunk", segment);
+        log.Transform.LocalPosition = new Vector3(side * FallenTrunkPlace.X, FallenTrunkPlace.Y, FallenTrunkPlace.Z);
+        // Lying mostly across the view down the track, its far end turned away from the path, as
+        // if it fell out of the wood; along the track it would read as a post.
+        log.Transform.LocalRotation = Quat.Euler(0f, side * 62f, 0f);
+        MeshRenderer.AddTo(log, TrackModels.FallenTrunk, Rgba.White);
+        log.AddComponent<GrowIn>();
+        log.SetActive(false);
+        return log;
     }
 
     /// <summary>Ground behind the first segment, so the camera never looks past the start of the ring.</summary>

@@ -23,6 +23,15 @@ public static class TrackModels
     /// <summary>Ground running on under the far scenery, mountains and hills beyond it.</summary>
     public static readonly Mesh Distant = BuildDistant();
 
+    /// <summary>Length of the fallen trunk that lies by each segment's far end.</summary>
+    public const float FallenTrunkLength = 2.9f;
+
+    /// <summary>
+    /// A fallen trunk for the grass beside the path, lying along its own z: bark with a pale
+    /// sawn end and a broken one, a stub of a branch, moss and a clump of grass at its foot.
+    /// </summary>
+    public static readonly Mesh FallenTrunk = BuildFallenTrunk();
+
     public static Mesh Segment(int variant) => Segments[variant % Variants];
 
     private static Mesh[] BuildSegments()
@@ -86,6 +95,27 @@ public static class TrackModels
         }
         for (int k = 0; k < 10; k++) Tree(b, new Vector3((k % 2 == 0 ? -1f : 1f) * R(4f, 20f), 0f, R(-8f, 12f)), true, R(1f, 1.6f), random);
         return b.Build("DistantScenery");
+    }
+
+    private static Mesh BuildFallenTrunk()
+    {
+        const float radius = 0.3f;
+        const float half = FallenTrunkLength * 0.5f;
+        Quaternion lying = Quat.Euler(90f, 0f, 0f);
+        var b = new MeshBuilder();
+        b.Add(Cylinder, new Vector3(0f, radius, 0f), lying, new Vector3(2f * radius, FallenTrunkLength, 2f * radius), Bark);
+        // The sawn end shows its rings; the other end broke off and is ragged.
+        b.Add(Cylinder, new Vector3(0f, radius, half + 0.005f), lying, new Vector3(1.86f * radius, 0.02f, 1.86f * radius), CutWood);
+        b.Add(Cylinder, new Vector3(0f, radius, half + 0.012f), lying, new Vector3(1.1f * radius, 0.02f, 1.1f * radius), CutWoodDark);
+        b.Add(Cone, new Vector3(0.06f, radius + 0.04f, -half - 0.1f), Quat.Euler(-90f, 0f, 0f), new Vector3(1.5f * radius, 0.26f, 1.5f * radius), Bark);
+        b.Add(Cone, new Vector3(-0.08f, radius - 0.05f, -half - 0.06f), Quat.Euler(-96f, 0f, 14f), new Vector3(1.1f * radius, 0.22f, 1.1f * radius), CutWoodDark);
+        // A stub of a branch pointing up and out, and moss on the top.
+        b.Add(Cylinder, new Vector3(0.15f, 2f * radius + 0.05f, 0.35f), Quat.Euler(-25f, 0f, -35f), new Vector3(0.12f, 0.38f, 0.12f), Bark);
+        b.Add(Facet, new Vector3(-0.03f, 2f * radius - 0.01f, -0.3f), new Vector3(0.36f, 0.1f, 0.7f), GrassDark);
+        b.Add(Facet, new Vector3(0.05f, 2f * radius - 0.02f, 0.75f), new Vector3(0.26f, 0.08f, 0.34f), Leaf);
+        Tuft(b, new Vector3(0.32f, 0f, -0.55f));
+        Tuft(b, new Vector3(-0.3f, 0f, 0.6f));
+        return b.Build("FallenTrunk");
     }
 
     private static void Tree(MeshBuilder b, Vector3 at, bool pine, float scale, System.Random random)
