@@ -85,6 +85,12 @@ public class ShownCaptionsTests
             run.Host.Click("ChooseButton0");
             Assert.False(run.Manager.awardPanel!.ActiveSelf);
 
+            // Three puppies merge into a hound, and the merge is announced.
+            var pets = run.Host.Find<Lanebow.Game.Allies.PetsManager>()!;
+            for (int i = 0; i < 3; i++) pets.AddPetDog(0);
+            run.Host.Run(30);
+            captions.Check(run.Host, "pet merge");
+
             // The final boss is set up at 1920 and the hero stops for him 30 units later; the
             // giant met at the start line is let go first, so the plate is free for him.
             run.Hero.bossControl!.GameObject.SetActive(false);
