@@ -1,5 +1,6 @@
-using System.Globalization;
 using Lanebow.Game.Ads.Sdk;
+using Lanebow.Game.Core;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -12,10 +13,12 @@ namespace Lanebow.Game.Ads;
 /// </summary>
 public class RewardVideoWindow : Component, IRewardVideoSurface
 {
-    private static readonly string[] RewardTexts = Numbered("Reward in {0} s", 100);
-    private static readonly string[] SkipTexts = Numbered("Skip in {0}", 100);
+    public const string RewardKey = "Ad_RewardIn";
+    public const string SkipKey = "Ad_SkipIn";
+    public const string SkipReadyKey = "Ad_Skip";
 
-    public const string SkipReady = "Skip \u203A";
+    /// <summary>Countdowns up to this many seconds show kept texts; a longer video formats its first seconds as it goes.</summary>
+    private const int KeptSeconds = 100;
 
     public GameObject? window;
     public Text? countdownText;
@@ -27,6 +30,11 @@ public class RewardVideoWindow : Component, IRewardVideoSurface
 
     private int shownLeft = -1;
     private int shownSkip = -1;
+
+    private Locale? textsLocale;
+    private string[] rewardTexts = Array.Empty<string>();
+    private string[] skipTexts = Array.Empty<string>();
+    private string skipReady = "";
 
     /// <summary>Whether a video is on screen now.</summary>
     public bool IsOpen => window is not null && window.ActiveSelf;
@@ -41,11 +49,12 @@ public class RewardVideoWindow : Component, IRewardVideoSurface
 
     public void Present(float elapsed, float duration, float skipAfter)
     {
+        UseSelectedLanguage();
         int left = (int)MathF.Ceiling(MathF.Max(0f, duration - elapsed) - 1e-4f);
         if (left != shownLeft && countdownText is not null)
         {
             shownLeft = left;
-            countdownText.text = Pick(RewardTexts, left, "Reward in {0} s");
+            countdownText.text = Pick(rewardTexts, left, RewardKey);
         }
         bool canSkip = elapsed >= skipAfter;
         int skipLeft = canSkip ? 0 : Math.Max(1, (int)MathF.Ceiling(skipAfter - elapsed - 1e-4f));
@@ -53,7 +62,7 @@ public class RewardVideoWindow : Component, IRewardVideoSurface
         {
             shownSkip = skipLeft;
             if (skipButton is not null) skipButton.Interactable = canSkip;
-            if (skipText is not null) skipText.text = canSkip ? SkipReady : Pick(SkipTexts, skipLeft, "Skip in {0}");
+            if (skipText is not null) skipText.text = canSkip ? skipReady : Pick(skipTexts, skipLeft, SkipKey);
         }
         if (progressFill is not null) progressFill.FillAmount = duration > 0f ? elapsed / duration : 1f;
         card?.Pose(elapsed);
@@ -61,13 +70,22 @@ public class RewardVideoWindow : Component, IRewardVideoSurface
 
     public void Close() => window?.SetActive(false);
 
-    private static string Pick(string[] texts, int n, string format) =>
-        n >= 0 && n < texts.Length ? texts[n] : string.Format(CultureInfo.InvariantCulture, format, n);
-
-    private static string[] Numbered(string format, int count)
+    /// <summary>
+    /// Makes the countdown texts in the selected language, the first time and after a change of
+    /// language; a video already on screen is rewritten in the new words.
+    /// </summary>
+    private void UseSelectedLanguage()
     {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
-        return texts;
+        Locale locale = LocalizationSettings.SelectedLocale;
+        if (ReferenceEquals(locale, textsLocale)) return;
+        textsLocale = locale;
+        rewardTexts = RunTable.Numbered(RewardKey, KeptSeconds);
+        skipTexts = RunTable.Numbered(SkipKey, KeptSeconds);
+        skipReady = RunTable.Text(SkipReadyKey);
+        shownLeft = -1;
+        shownSkip = -1;
     }
+
+    private static string Pick(string[] texts, int n, string key) =>
+        n >= 0 && n < texts.Length ? texts[n] : RunTable.Format(key, n);
 }

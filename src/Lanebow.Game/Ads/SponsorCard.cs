@@ -1,5 +1,6 @@
-using System.Globalization;
 using System.Numerics;
+using Lanebow.Game.Core;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -28,7 +29,8 @@ public class SponsorCard : Component
     public const float MaxPull = 70f;
 
     private static readonly float[] HitOffsets = { -26f, 20f, -6f, 38f, -44f, 8f };
-    private static readonly string[] CounterTexts = BuildCounterTexts(100);
+    public const string CounterKey = "Ad_Bullseyes";
+    private const int KeptCounts = 100;
 
     public RectTransform[] bowDots = Array.Empty<RectTransform>();
     public RectTransform[] stringDots = Array.Empty<RectTransform>();
@@ -43,6 +45,8 @@ public class SponsorCard : Component
     public RectTransform[] clouds = Array.Empty<RectTransform>();
 
     private int shownHits = -1;
+    private Locale? textsLocale;
+    private string[] counterTexts = Array.Empty<string>();
 
     /// <summary>How far the tips curl forward past the bow's circle.</summary>
     public const float TipCurl = (1f - CurlFrom) * CurlStrength;
@@ -204,10 +208,19 @@ public class SponsorCard : Component
             }
         }
         int hits = lastHit + 1;
-        if (counterText is not null && hits != shownHits)
+        if (counterText is null) return;
+        Locale locale = LocalizationSettings.SelectedLocale;
+        if (!ReferenceEquals(locale, textsLocale))
+        {
+            // The counts in the selected language, made once and again only after a change of language.
+            textsLocale = locale;
+            counterTexts = RunTable.Numbered(CounterKey, KeptCounts);
+            shownHits = -1;
+        }
+        if (hits != shownHits)
         {
             shownHits = hits;
-            counterText.text = hits < CounterTexts.Length ? CounterTexts[hits] : CounterText(hits);
+            counterText.text = hits >= 0 && hits < counterTexts.Length ? counterTexts[hits] : RunTable.Format(CounterKey, hits);
         }
     }
 
@@ -230,14 +243,5 @@ public class SponsorCard : Component
     private static void SetShown(RectTransform rect, bool shown)
     {
         if (rect.GameObject.ActiveSelf != shown) rect.GameObject.SetActive(shown);
-    }
-
-    private static string CounterText(int hits) => "Bullseyes: " + hits.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] BuildCounterTexts(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = CounterText(i);
-        return texts;
     }
 }

@@ -201,7 +201,8 @@ public class GameManager : Component
         if (magnitude >= 1e6f) return Shrink(number, 1e6f, "m");
         if (magnitude >= 1e3f) return Shrink(number, 1e3f, "k");
         float rounded = MathF.Round(number, MidpointRounding.ToEven);
-        if (rounded > 0f || (rounded == 0f && !float.IsNegative(rounded))) return NumberText.Of((int)rounded);
+        // Everything that rounds to zero, negative zero included, reads 0: "-0" is no number.
+        if (rounded >= 0f) return NumberText.Of((int)rounded);
         return ShortNumberText.Whole(-rounded, negative: true) ?? rounded.ToString("0", CultureInfo.InvariantCulture);
     }
 

@@ -41,7 +41,10 @@ public static class ShortNumberText
         return table[t];
     }
 
-    /// <summary>"#0" of a value from 0 up to 19,999 (half away from zero), with an optional leading minus.</summary>
+    /// <summary>
+    /// "#0" of a value from 0 up to 19,999 (half away from zero), with an optional leading minus;
+    /// a value that rounds to zero reads "0" either way, as there is no negative zero to show.
+    /// </summary>
     public static string? Whole(float value, bool negative)
     {
         if (!float.IsFinite(value) || value < 0f || value >= NumberText.Kept - 1) return null;
@@ -63,7 +66,8 @@ public static class ShortNumberText
     private static string[] MakeNegativeWholes()
     {
         var all = new string[NumberText.Kept];
-        for (int i = 0; i < all.Length; i++) all[i] = "-" + i.ToString(CultureInfo.InvariantCulture);
+        all[0] = "0";
+        for (int i = 1; i < all.Length; i++) all[i] = "-" + i.ToString(CultureInfo.InvariantCulture);
         return all;
     }
 }

@@ -285,7 +285,8 @@ public class PlayerInteraction : Component
         if (scoreText is not null)
         {
             GameManager? manager = GameManager.Instance;
-            int shown = manager is { debugMode: true } ? manager.gateCleared * 20 : score;
+            // Before the start line the distance run is negative; the label waits at 0 for it.
+            int shown = manager is { debugMode: true } ? manager.gateCleared * 20 : Math.Max(0, score);
             if (shown != shownScore)
             {
                 shownScore = shown;

@@ -189,7 +189,10 @@ public class MainMenuManager : Component
         if (magnitude >= 1e9f) return Shrink(number, 1e9f, "b");
         if (magnitude >= 1e6f) return Shrink(number, 1e6f, "m");
         if (magnitude >= 1e3f) return Shrink(number, 1e3f, "k");
-        return MathF.Round(number, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        float rounded = MathF.Round(number, MidpointRounding.ToEven);
+        // A negative number that rounds to zero would print "-0".
+        if (rounded == 0f) return "0";
+        return rounded.ToString("0", CultureInfo.InvariantCulture);
     }
 
     internal static void ResetStatics()

@@ -26,7 +26,7 @@ public static class MainMenuContent
         var panels = menu.GameObject.AddComponent<MenuPanelControl>();
 
         BuildTopBar(canvas, menu);
-        UiKit.Label("TitleText", canvas, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(1000f, 220f), "Lanebow", 180f, UIColor.White, bold: true, outline: true);
+        MenuKit.Label("TitleText", canvas, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(1000f, 220f), "Title", 180f, UIColor.White, bold: true, outline: true);
         MenuKit.Label("Greeting", canvas, UiKit.TopCentre, new Vector2(0f, 460f), new Vector2(1000f, 70f), "Greeting", 44f, UIColor.White, bold: true, outline: true);
 
         var store = StorePanelContent.Build(panelCanvas, menu, panels);

@@ -64,10 +64,10 @@ public static class AdContent
 
         var badge = UiKit.Rect("AdBadge", window.Transform, UiKit.TopLeft, new Vector2(40f, 52f), new Vector2(96f, 60f), UiKit.Gold, 14f);
         badge.RaycastTarget = false;
-        UiKit.Label("AdBadgeText", badge.Transform, UiKit.Centre, Vector2.Zero, new Vector2(96f, 60f), "AD", 36f, UiKit.Ink, bold: true);
+        RunWords.Label(UiKit.Label("AdBadgeText", badge.Transform, UiKit.Centre, Vector2.Zero, new Vector2(96f, 60f), "", 36f, UiKit.Ink, bold: true), "Ad_Badge");
         var pill = UiKit.Rect("RewardCountdown", window.Transform, UiKit.TopLeft, new Vector2(156f, 42f), new Vector2(440f, 80f), Glass, 40f);
         pill.RaycastTarget = false;
-        view.countdownText = UiKit.Label("RewardCountdownText", pill.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440f, 80f), "Reward in 15 s", 40f, UIColor.White, bold: true);
+        view.countdownText = UiKit.Label("RewardCountdownText", pill.Transform, UiKit.Centre, Vector2.Zero, new Vector2(440f, 80f), "", 40f, UIColor.White, bold: true);
 
         Button close = UiKit.Button("CloseAdButton", window.Transform, UiKit.TopRight, new Vector2(-36f, 32f), new Vector2(104f, 104f), "", AdSdk.CloseVideo, Glass, 52f);
         ((Image)close.TargetGraphic!).CornerRadius = 52f;
@@ -84,9 +84,9 @@ public static class AdContent
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         view.progressFill = fill;
-        UiKit.Label("AdHint", window.Transform, UiKit.TopCentre, new Vector2(0f, 1596f), new Vector2(VideoSize.X, 70f), "Watch to the end to revive your hero", 40f, UIColor.FromBytes(200, 208, 224));
+        RunWords.Label(UiKit.Label("AdHint", window.Transform, UiKit.TopCentre, new Vector2(0f, 1596f), new Vector2(VideoSize.X, 70f), "", 40f, UIColor.FromBytes(200, 208, 224)), "Ad_Hint");
 
-        Button skip = UiKit.Button("SkipAdButton", window.Transform, UiKit.BottomRight, new Vector2(-40f, -90f), new Vector2(340f, 120f), "Skip in 5", AdSdk.SkipVideo, Glass, 48f);
+        Button skip = UiKit.Button("SkipAdButton", window.Transform, UiKit.BottomRight, new Vector2(-40f, -90f), new Vector2(340f, 120f), "", AdSdk.SkipVideo, Glass, 48f);
         skip.Interactable = false;
         view.skipButton = skip;
         view.skipText = skip.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
@@ -163,9 +163,9 @@ public static class AdContent
         cta.RaycastTarget = false;
         cta.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         cta.RectTransform.AnchoredPosition = new Vector2(0f, 1200f);
-        UiKit.Label("JoinTheClubText", cta.Transform, UiKit.Centre, Vector2.Zero, new Vector2(640f, 140f), "Join the club \u2192", 62f, UiKit.Ink, bold: true);
+        RunWords.Label(UiKit.Label("JoinTheClubText", cta.Transform, UiKit.Centre, Vector2.Zero, new Vector2(640f, 140f), "", 62f, UiKit.Ink, bold: true), "Ad_JoinTheClub");
         card.callToAction = cta.RectTransform;
-        UiKit.Label("ClubHours", video, UiKit.TopCentre, new Vector2(0f, 1290f), new Vector2(940f, 70f), "Open every day \u00B7 all ages \u00B7 bows provided", 38f, UIColor.White, bold: true, outline: true);
+        RunWords.Label(UiKit.Label("ClubHours", video, UiKit.TopCentre, new Vector2(0f, 1290f), new Vector2(940f, 70f), "", 38f, UIColor.White, bold: true, outline: true), "Ad_ClubHours");
 
         card.Pose(0f);
         return card;
@@ -177,13 +177,13 @@ public static class AdContent
         band.RaycastTarget = false;
         UiKit.Icon("TitleIconLeft", band.Transform, UiKit.TopLeft, new Vector2(40f, 60f), 130f, "icons/bullseye.png", UiKit.Gold);
         UiKit.Icon("TitleIconRight", band.Transform, UiKit.TopRight, new Vector2(-40f, 60f), 130f, "icons/bow-arrow.png", UiKit.Gold);
-        UiKit.Label("ClubName", band.Transform, UiKit.TopCentre, new Vector2(0f, 28f), new Vector2(680f, 120f), "LANEBOW", 108f, UiKit.Gold, bold: true, outline: true);
-        UiKit.Label("ClubKind", band.Transform, UiKit.TopCentre, new Vector2(0f, 146f), new Vector2(680f, 70f), "ARCHERY CLUB", 56f, UIColor.White, bold: true);
+        RunWords.Label(UiKit.Label("ClubName", band.Transform, UiKit.TopCentre, new Vector2(0f, 28f), new Vector2(680f, 120f), "", 108f, UiKit.Gold, bold: true, outline: true), "Ad_ClubName");
+        RunWords.Label(UiKit.Label("ClubKind", band.Transform, UiKit.TopCentre, new Vector2(0f, 146f), new Vector2(680f, 70f), "", 56f, UIColor.White, bold: true), "Ad_ClubKind");
 
         var pill = UiKit.Rect("BullseyePill", video, UiKit.TopLeft, new Vector2(36f, 282f), new Vector2(380f, 76f), Smoke, 38f);
         pill.RaycastTarget = false;
-        card.counterText = UiKit.Label("BullseyeCount", pill.Transform, UiKit.Centre, Vector2.Zero, new Vector2(380f, 76f), "Bullseyes: 0", 40f, UIColor.White, bold: true);
-        UiKit.Label("FirstLesson", video, UiKit.TopRight, new Vector2(-36f, 282f), new Vector2(480f, 76f), "First lesson free!", 44f, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        card.counterText = UiKit.Label("BullseyeCount", pill.Transform, UiKit.Centre, Vector2.Zero, new Vector2(380f, 76f), "", 40f, UIColor.White, bold: true);
+        RunWords.Label(UiKit.Label("FirstLesson", video, UiKit.TopRight, new Vector2(-36f, 282f), new Vector2(480f, 76f), "", 44f, UiKit.Ink, TextAnchor.MiddleRight, bold: true), "Ad_FirstLesson");
     }
 
     private static RectTransform BuildTarget(Transform video, Vector2 centre)

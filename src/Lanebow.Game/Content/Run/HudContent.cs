@@ -34,7 +34,7 @@ public static class HudContent
         Text pop = PopText(game.Transform);
 
         Canvas boss = UIFactory.CreateCanvas("BossFightCanvas", 0);
-        Text banner = Label("BossBanner", boss.Transform, "BOSS", 110f);
+        Text banner = RunWords.Label(Label("BossBanner", boss.Transform, "", 110f), "BossBanner");
         banner.Color = UIColor.FromBytes(0xE0, 0x48, 0x3E);
         banner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 150f));
         boss.GameObject.SetActive(false);

@@ -17,7 +17,13 @@ public static class RunPanelsContent
     {
         var canvas = UiKit.Canvas("PanelCanvas", CanvasOrder).Transform;
 
-        var pauseButton = UiKit.Button("PauseButton", canvas, UiKit.TopRight, new Vector2(-28f, 28f), new Vector2(120f, 120f), "II", null, UiKit.Secondary, 56f);
+        var pauseButton = UiKit.Button("PauseButton", canvas, UiKit.TopRight, new Vector2(-28f, 28f), new Vector2(120f, 120f), "", null, UiKit.Secondary, 56f);
+        // The pause sign is drawn, not written: two upright bars read the same in every language.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var bar = UiKit.Rect("PauseBar", pauseButton.Transform, UiKit.Centre, new Vector2(side * 15f, 0f), new Vector2(18f, 54f), UIColor.White, 5f);
+            bar.RaycastTarget = false;
+        }
         pauseButton.onClick.AddListener(() => manager.gamePausePanel?.SetActive(true));
 
         manager.gamePausePanel = BuildPausePanel(canvas, manager);
@@ -32,17 +38,17 @@ public static class RunPanelsContent
 
     private static GameObject BuildPausePanel(Transform canvas, GameManager manager)
     {
-        var (panel, card) = UiKit.Panel("PausePanel", canvas, new Vector2(820f, 1210f), "Paused");
+        var (panel, card) = RunWords.Panel("PausePanel", canvas, new Vector2(820f, 1210f), "Pause_Title");
         float y = 200f;
-        AddButton("PauseContinueButton", card, ref y, "Continue", UiKit.Primary, () =>
+        AddButton("PauseContinueButton", card, ref y, "Pause_Continue", UiKit.Primary, () =>
         {
             manager.ContinueGame();
             manager.gamePausePanel?.SetActive(false);
         });
         var stats = StatsPanelContent.Build(panel.Transform).GameObject;
-        AddButton("PauseStatsButton", card, ref y, "Stats", UiKit.Secondary, () => stats.SetActive(true));
+        AddButton("PauseStatsButton", card, ref y, "Pause_Stats", UiKit.Secondary, () => stats.SetActive(true));
         AddButton("PauseRestartButton", card, ref y, "Restart", UiKit.Secondary, manager.Restart);
-        AddButton("PauseMenuButton", card, ref y, "Back to menu", UiKit.Secondary, manager.BackToMainMenu);
+        AddButton("PauseMenuButton", card, ref y, "BackToMenu", UiKit.Secondary, manager.BackToMainMenu);
         AddButton("PauseQuitButton", card, ref y, "Quit", UiKit.Danger, manager.QuitGame);
         manager.notificationTextOnPauseMenu = Badge("PauseBadge", card.Transform, new Vector2(-36f, 36f));
         return panel;
@@ -50,24 +56,25 @@ public static class RunPanelsContent
 
     private static GameObject BuildGameOverPanel(Transform canvas, GameManager manager)
     {
-        var (panel, card) = UiKit.Panel("GameOverPanel", canvas, new Vector2(860f, 1280f), "Game over");
-        UiKit.Label("ScoreCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 170f), new Vector2(700f, 60f), "Score", 44f, UiKit.Ink);
+        var (panel, card) = RunWords.Panel("GameOverPanel", canvas, new Vector2(860f, 1280f), "GameOver_Title");
+        RunWords.Label(UiKit.Label("ScoreCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 170f), new Vector2(700f, 60f), "", 44f, UiKit.Ink), "GameOver_Score");
         manager.gameOverScoreText = UiKit.Label("GameOverScoreText", card.Transform, UiKit.TopCentre, new Vector2(0f, 230f), new Vector2(700f, 120f), "0", 104f, UiKit.Ink, bold: true);
-        UiKit.Label("GoldCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 360f), new Vector2(700f, 60f), "Gold earned", 44f, UiKit.Ink);
+        RunWords.Label(UiKit.Label("GoldCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 360f), new Vector2(700f, 60f), "", 44f, UiKit.Ink), "GameOver_Gold");
         manager.gameOverGoldText = UiKit.Label("GameOverGoldText", card.Transform, UiKit.TopCentre, new Vector2(0f, 420f), new Vector2(700f, 110f), "0", 92f, UiKit.Gold, bold: true, outline: true);
         float y = 580f;
-        var revive = AddButton("ReviveButton", card, ref y, "Revive", UiKit.Gold, null);
+        var revive = AddButton("ReviveButton", card, ref y, "GameOver_Revive", UiKit.Gold, null);
         manager.reviveButton = revive;
         AddButton("GameOverRestartButton", card, ref y, "Restart", UiKit.Primary, manager.Restart);
-        AddButton("GameOverMenuButton", card, ref y, "Back to menu", UiKit.Secondary, manager.BackToMainMenu);
+        AddButton("GameOverMenuButton", card, ref y, "BackToMenu", UiKit.Secondary, manager.BackToMainMenu);
         AddButton("GameOverQuitButton", card, ref y, "Quit", UiKit.Danger, manager.QuitGame);
         manager.notificationText = Badge("GameOverBadge", card.Transform, new Vector2(-36f, 36f));
         return panel;
     }
 
-    private static Button AddButton(string name, RectTransform card, ref float y, string caption, UIColor color, Action? onClick)
+    private static Button AddButton(string name, RectTransform card, ref float y, string captionKey, UIColor color, Action? onClick)
     {
-        var button = UiKit.Button(name, card.Transform, UiKit.TopCentre, new Vector2(0f, y), new Vector2(600f, 140f), caption, onClick, color);
+        var button = UiKit.Button(name, card.Transform, UiKit.TopCentre, new Vector2(0f, y), new Vector2(600f, 140f), "", onClick, color);
+        RunWords.Button(button, captionKey);
         y += 170f;
         return button;
     }

@@ -27,25 +27,28 @@ public static class StatsPanelContent
     public static readonly UIColor PetColor = UIColor.FromBytes(0xC9, 0x7B, 0x3A);
     public static readonly UIColor Chip = UIColor.FromBytes(0x25, 0x2B, 0x3D);
 
-    private static readonly (string Caption, string Icon)[] ArrowRows =
-        [("Damage", "arrowhead"), ("Fire rate", "double-shot"), ("Speed", "supersonic-arrow"), ("Range", "target-arrows"), ("Arrows", "arrow-cluster")];
+    /// <summary>Each row: its caption's entry in the run table (after "Stats_") and its icon.</summary>
+    private static readonly (string Key, string Icon)[] ArrowRows =
+        [("ArrowDamage", "arrowhead"), ("ArrowRate", "double-shot"), ("ArrowSpeed", "supersonic-arrow"), ("ArrowRange", "target-arrows"), ("ArrowCount", "arrow-cluster")];
 
-    private static readonly (string Caption, string Icon)[] SwordRows =
-        [("Damage", "broadsword"), ("Cooldown", "stopwatch"), ("Speed", "winged-sword"), ("Range", "bullseye"), ("Swords", "sword-array")];
+    private static readonly (string Key, string Icon)[] SwordRows =
+        [("SwordDamage", "broadsword"), ("SwordCooldown", "stopwatch"), ("SwordSpeed", "winged-sword"), ("SwordRange", "bullseye"), ("SwordCount", "sword-array")];
 
-    private static readonly (string Caption, string Icon)[] ItemRows =
-        [("Critical", "sunglasses"), ("Engulf", "belt"), ("Speed bonus", "cape"), ("Health steal", "emerald-necklace"), ("Pierce", "gloves")];
+    private static readonly (string Key, string Icon)[] ItemRows =
+        [("Critical", "sunglasses"), ("Engulf", "belt"), ("SpeedBonus", "cape"), ("HealthSteal", "emerald-necklace"), ("Pierce", "gloves")];
 
-    private static readonly (string Caption, string Icon)[] DogRows =
-        [("Puppy", "sitting-dog"), ("Hound", "hound"), ("War dog", "wolf-howl")];
+    private static readonly (string Key, string Icon)[] DogRows =
+        [("Puppy", "sitting-dog"), ("Hound", "hound"), ("WarDog", "wolf-howl")];
 
-    private static readonly (string Caption, string Icon)[] DragonRows =
-        [("Dragonling", "dragon-head"), ("Drake", "spiked-dragon-head"), ("Elder dragon", "dragon-breath")];
+    private static readonly (string Key, string Icon)[] DragonRows =
+        [("Dragonling", "dragon-head"), ("Drake", "spiked-dragon-head"), ("ElderDragon", "dragon-breath")];
+
+    private const string KeyPrefix = "Stats_";
 
     /// <summary>Builds the panel hidden under <paramref name="parent"/>; showing it refreshes every figure.</summary>
     public static StatsPanelControl Build(Transform parent)
     {
-        var (panel, card) = UiKit.Panel("StatsPanel", parent, CardSize, "Stats");
+        var (panel, card) = RunWords.Panel("StatsPanel", parent, CardSize, KeyPrefix + "Title");
         var stats = panel.AddComponent<StatsPanelControl>();
 
         float left = -(ColumnWidth + ColumnGap) / 2f, right = (ColumnWidth + ColumnGap) / 2f;
@@ -57,35 +60,35 @@ public static class StatsPanelContent
         y = Section(card, "Pets", PetColor, right, y + SectionGap, DogRows, stats.petDogStats, 0);
         Rows(card, PetColor, right, y, DragonRows, stats.petDragonStats);
 
-        UiKit.Button("StatsBackButton", card.Transform, UiKit.BottomCentre, new Vector2(0f, -44f), new Vector2(520f, 130f), "Back",
-            () => panel.SetActive(false), UiKit.Secondary);
+        RunWords.Button(UiKit.Button("StatsBackButton", card.Transform, UiKit.BottomCentre, new Vector2(0f, -44f), new Vector2(520f, 130f), "",
+            () => panel.SetActive(false), UiKit.Secondary), KeyPrefix + "Back");
         return stats;
     }
 
     /// <summary>A heading band and its rows; returns where the next block may start.</summary>
     private static float Section(RectTransform card, string title, UIColor color, float x, float y,
-        (string Caption, string Icon)[] rows, Text?[] values, int first)
+        (string Key, string Icon)[] rows, Text?[] values, int first)
     {
         var band = UiKit.Rect(title + "Heading", card.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(ColumnWidth, HeadingHeight), color, 26f);
         band.RaycastTarget = false;
-        UiKit.Label("Title", band.Transform, UiKit.Centre, Vector2.Zero, new Vector2(ColumnWidth - 40f, HeadingHeight), title, 42f,
-            UIColor.White, bold: true);
+        RunWords.Label(UiKit.Label("Title", band.Transform, UiKit.Centre, Vector2.Zero, new Vector2(ColumnWidth - 40f, HeadingHeight), "", 42f,
+            UIColor.White, bold: true), KeyPrefix + title);
         return Rows(card, color, x, y + HeadingHeight + 8f, rows, values, first);
     }
 
-    private static float Rows(RectTransform card, UIColor color, float x, float y, (string Caption, string Icon)[] rows, Text?[] values, int first = 0)
+    private static float Rows(RectTransform card, UIColor color, float x, float y, (string Key, string Icon)[] rows, Text?[] values, int first = 0)
     {
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = UiKit.Node(rows[i].Caption + "Row", card.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(ColumnWidth, RowHeight));
+            var row = UiKit.Node(rows[i].Key + "Row", card.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(ColumnWidth, RowHeight));
             if (i % 2 == 0)
             {
                 var stripe = UiKit.Rect("Stripe", row.Transform, UiKit.Centre, Vector2.Zero, new Vector2(ColumnWidth, RowHeight - 6f), color.WithAlpha(0.08f), 18f);
                 stripe.RaycastTarget = false;
             }
             UiKit.Icon("Icon", row.Transform, UiKit.TopLeft, new Vector2(10f, 9f), 58f, AwardRecords.IconKey(rows[i].Icon), color);
-            UiKit.Label("Caption", row.Transform, UiKit.TopLeft, new Vector2(80f, 0f), new Vector2(200f, RowHeight), rows[i].Caption, 34f,
-                UiKit.Ink, TextAnchor.MiddleLeft);
+            RunWords.Label(UiKit.Label("Caption", row.Transform, UiKit.TopLeft, new Vector2(80f, 0f), new Vector2(200f, RowHeight), "", 34f,
+                UiKit.Ink, TextAnchor.MiddleLeft), KeyPrefix + rows[i].Key);
             var chip = UiKit.Rect("Chip", row.Transform, UiKit.TopRight, new Vector2(-6f, 10f), new Vector2(150f, RowHeight - 20f), Chip, 22f);
             chip.RaycastTarget = false;
             Text value = UiKit.Label("Value", chip.Transform, UiKit.Centre, Vector2.Zero, new Vector2(146f, RowHeight - 20f), "0", 36f,
