@@ -15,15 +15,23 @@ namespace Lanebow.Game.Encounters;
 /// </summary>
 public static class ContactEstimate
 {
-    /// <summary>The hero touches a plate's volume this far before the plate's own place.</summary>
-    public const float ContactGap = 1.05f;
+    /// <summary>The hero's volume touches a plate's this far before the plate's own place (its radius and the board's front).</summary>
+    public const float ContactGap = 0.7f;
 
-    /// <summary>Arrows leave the hero this far ahead of it, and meet the board's face this far before the plate.</summary>
+    /// <summary>
+    /// Arrows leave the hero this far ahead of it, and an arrow's tip meets the board's front
+    /// when the arrow is this far before the plate's place (the front, and half an arrow).
+    /// </summary>
     public const float ShotAhead = 0.55f;
-    public const float FaceAhead = 0.3f;
+    public const float FaceAhead = 0.7f;
 
-    /// <summary>Half the board's width plus an arrow's radius: arrows within this of the plate's line hit.</summary>
-    public const float HitHalfWidth = 0.95f;
+    /// <summary>
+    /// Arrows passing within this of the plate's line hit it: the board's volume is a capsule
+    /// lying across the lane below the arrows' flight, so its rounded ends are met only near
+    /// their middle (the volume's straight part, then its radius and an arrow's less the height
+    /// between the arrows and the volume's axis).
+    /// </summary>
+    public const float HitHalfWidth = 0.82f;
 
     /// <summary>The fanned arrows of a volley are one unit apart at this distance.</summary>
     public const float FanDistance = 60f;
