@@ -63,6 +63,46 @@ public class ThreatWarningRunTests : IDisposable
         Assert.Equal(0f, WarningRun.Skull(run.Boss).Transform.LocalPosition.Y);
     }
 
+    /// <summary>
+    /// A warned giant and the hint cost nothing per frame: a run with them makes exactly the
+    /// bytes of the same run with a giant the hero can beat (its score label, which changes),
+    /// while the rim and the skull pulse, the hint follows the hero and its arrow turns from
+    /// edge to edge. The first run warms every path up.
+    /// </summary>
+    [Fact]
+    public void A_warned_giant_and_the_hint_make_no_garbage_while_they_pulse_and_the_arrow_turns()
+    {
+        Window(GatesIn, out _);
+        long beatable = Window(0, out HashSet<int> noSides);
+        long warned = Window(GatesIn, out HashSet<int> sides);
+
+        Assert.Equal(new[] { 0 }, noSides.ToArray());
+        Assert.Equal(new[] { -1, 1 }, sides.Order().ToArray());
+        Assert.Equal(beatable, warned);
+    }
+
+    private long Window(int gates, out HashSet<int> sides)
+    {
+        using var run = new WarningRun(Path.Combine(dir, "window-" + Guid.NewGuid().ToString("N")));
+        run.GiantAhead(gates, 40f, -0.5f);
+        sides = new HashSet<int>();
+        long made = 0;
+        for (int i = 0; i < 360; i++)
+        {
+            run.Hero.health = 1e6f;
+            run.ClearLane();
+            // The hero sways across the boss's line, so the arrow turns.
+            System.Numerics.Vector3 at = run.Hero.Transform.Position;
+            run.Hero.Transform.Position = at with { X = i % 60 < 30 ? -0.5f : 0.5f };
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Host.Step();
+            if (i < 120) continue;
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+            sides.Add(run.Hint.SafeSide);
+        }
+        return made;
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(GatesIn, true)]
