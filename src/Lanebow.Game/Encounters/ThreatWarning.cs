@@ -25,11 +25,12 @@ public class ThreatWarning : Component
     public const float PulseRate = 1.6f;
 
     /// <summary>The skull's gap from the health number, in the label canvas's units, and its width per character of the number.</summary>
-    public const float SkullGap = 44f;
+    public const float SkullGap = 48f;
     public const float CharacterWidth = 30f;
 
     public MeshRenderer? rim;
     public Image? skull;
+    public Image? skullDisc;
     public Text? healthText;
 
     /// <summary>Whether the board shows its warning now.</summary>
@@ -108,7 +109,7 @@ public class ThreatWarning : Component
             rim.Transform.LocalScale = new Vector3(1f + 0.035f * beat, 1f + 0.07f * beat, 1f);
         }
         // The skull's scale is its label's, which keeps its size on screen: it beats in colour.
-        if (skull is not null) skull.Color = UIColor.Lerp(SkullDim, SkullBright, beat);
+        if (skullDisc is not null) skullDisc.Color = UIColor.Lerp(SkullDim, SkullBright, beat);
     }
 
     private static readonly Rgba DimRim = new(150, 120, 120);

@@ -11,7 +11,8 @@ namespace Lanebow.Game.Presentation;
 /// <summary>
 /// Teaches the way past a boss too strong to shoot down: while a giant or a dragon ahead carries
 /// its board's warning, a short hint stands above the hero with an arrow to the nearer edge of
-/// the lane, until the hero stands at that edge. It also counts the bosses the hero passes alive
+/// the lane, until the hero stands at that edge; as the boss comes close the words give way to
+/// his board and the arrow alone stays. It also counts the bosses the hero passes alive
 /// at the edge (passed, neither shot down nor rammed) in the player's preferences; once the
 /// player has done so <see cref="PreferencesStore.EdgePassesToLearn"/> times the hint no longer
 /// comes, though the boards still warn.
@@ -27,6 +28,15 @@ public class EdgeHint : Component
     /// <summary>The hint keeps this far from the sides of the screen, its arrow included.</summary>
     public const float ScreenMargin = 24f;
 
+    /// <summary>
+    /// Once the boss is this close the words give way, for the boss's board comes down the screen
+    /// behind them; the arrow, beside the boss's line, stays until the hero is clear.
+    /// </summary>
+    public const float WordsUntil = 11f;
+
+    /// <summary>How fast the words fade in and out, in alpha a second.</summary>
+    public const float WordsFade = 5f;
+
     /// <summary>The arrow's sideways nudge towards the edge: how far, and nudges a second.</summary>
     public const float NudgeWidth = 16f;
     public const float NudgeRate = 1.5f;
@@ -34,12 +44,16 @@ public class EdgeHint : Component
     public PlayerInteraction? playerInteraction;
     public PlayerMove? playerMovement;
     public RectTransform? bubble;
+    public CanvasGroup? words;
     public RectTransform? healthLabel;
     public RectTransform? leftArrow;
     public RectTransform? rightArrow;
 
     /// <summary>Whether the hint is on screen now.</summary>
     public bool IsShown { get; private set; }
+
+    /// <summary>Whether the words are (or are coming) on screen: the hint shows and the boss is not yet close.</summary>
+    public bool WordsShown { get; private set; }
 
     /// <summary>The edge the arrow points to: −1 the left, +1 the right, 0 while no hint shows.</summary>
     public int SafeSide { get; private set; }
@@ -70,7 +84,10 @@ public class EdgeHint : Component
         }
         WatchForPass(hero, boss);
         Show(SideToShow(hero, boss));
-        if (IsShown) Follow(Time.GameTime);
+        if (!IsShown) return;
+        WordsShown = boss.Transform.Position.Z - hero.Transform.Position.Z > WordsUntil;
+        Fade(Time.DeltaTime);
+        Follow(Time.GameTime);
     }
 
     /// <summary>A giant or a dragon that goes while the hero, alive, is past his place was passed at the edge: a shot-down or rammed boss goes while the hero is before it.</summary>
@@ -105,11 +122,23 @@ public class EdgeHint : Component
     private void Show(int side)
     {
         IsShown = side != 0;
+        if (!IsShown) WordsShown = false;
         if (side == SafeSide && (bubble is null || bubble.GameObject.ActiveSelf == IsShown)) return;
+        // Coming up, the words fade in.
+        if (SafeSide == 0 && words is not null) words.Alpha = 0f;
         SafeSide = side;
         bubble?.GameObject.SetActive(IsShown);
         leftArrow?.GameObject.SetActive(side < 0);
         rightArrow?.GameObject.SetActive(side > 0);
+    }
+
+    private void Fade(float dt)
+    {
+        if (words is null) return;
+        float target = WordsShown ? 1f : 0f;
+        float alpha = words.Alpha;
+        if (alpha == target) return;
+        words.Alpha = alpha < target ? MathF.Min(target, alpha + WordsFade * dt) : MathF.Max(target, alpha - WordsFade * dt);
     }
 
     /// <summary>Above the hero's health label, kept inside the screen, its arrow nudging towards the edge.</summary>

@@ -51,6 +51,32 @@ public class ThreatWarningRunTests : IDisposable
     }
 
     [Fact]
+    public void As_the_boss_comes_close_the_words_give_way_to_his_board_and_the_arrow_stays_until_the_hero_is_clear()
+    {
+        using var run = new WarningRun(dir);
+        run.GiantAhead(GatesIn, MeetAhead, 0.2f);
+        run.Host.RunSeconds(0.5f);
+        Assert.True(run.Hint.WordsShown);
+        Assert.Equal(1f, run.Hint.words!.Alpha);
+
+        Assert.True(run.Host.RunUntil(() => run.Boss.Transform.Position.Z - run.Hero.Transform.Position.Z < EdgeHintWordsUntil - 1f, 60 * 10));
+        Assert.True(run.Hint.IsShown);
+        Assert.False(run.Hint.WordsShown);
+        Assert.Equal(0f, run.Hint.words!.Alpha);
+        Assert.True(run.ArrowShown(1));
+
+        // Steering out to the edge: the hero is clear, and the hint goes.
+        run.Host.Input.Press(Lanebow.Platform.Input.Key.Right);
+        Assert.True(run.Host.RunUntil(() => !run.Hint.IsShown, 60));
+        run.Host.Input.Release(Lanebow.Platform.Input.Key.Right);
+        Assert.True(run.Hero.Transform.Position.X >= Lanebow.Game.Presentation.EdgeHint.ClearOffset);
+        Assert.False(run.Bubble.ActiveInHierarchy);
+        Assert.True(run.Boss.IsOutmatched);
+    }
+
+    private const float EdgeHintWordsUntil = Lanebow.Game.Presentation.EdgeHint.WordsUntil;
+
+    [Fact]
     public void The_rim_pulses_and_the_skull_stands_left_of_the_health_number()
     {
         using var run = new WarningRun(dir);

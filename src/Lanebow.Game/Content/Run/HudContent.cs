@@ -76,25 +76,35 @@ public static class HudContent
     public static readonly Vector2 EdgeHintSize = new(700f, 150f);
 
     /// <summary>
-    /// The hint above the hero for a boss too strong to shoot down: a dark rounded bubble with a
-    /// red rim, the warning skull and the words, and a large arrow on either side, of which the
-    /// hint shows the one towards the safe edge. Hidden until the hint is wanted; its words are
-    /// kept in the selected language by the always-present holder, so showing it costs nothing.
+    /// The hint above the hero for a boss too strong to shoot down: the words in a dark rounded
+    /// bubble with a red rim and the warning skull, and a large arrow on either side, of which
+    /// the hint shows the one towards the safe edge. Hidden until the hint is wanted; its words
+    /// are kept in the selected language by the always-present holder, so showing it costs nothing.
     /// </summary>
     private static EdgeHint EdgeHintBubble(Transform canvas, Text health)
     {
         RectTransform holder = UIFactory.CreateRect("EdgeHint", canvas).Stretch();
-        Image rim = Plain(UIFactory.CreateImage("EdgeHintBubble", holder.Transform, WarningRed, null, 44f));
-        rim.RectTransform!.Place(new Vector2(0f, 0f), HealthLabelAt - new Vector2(0f, EdgeHint.AboveHealth), EdgeHintSize);
-        rim.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        RectTransform bubble = UIFactory.CreateRect("EdgeHintBubble", holder.Transform);
+        bubble.Place(new Vector2(0f, 0f), HealthLabelAt - new Vector2(0f, EdgeHint.AboveHealth), EdgeHintSize);
+        bubble.Pivot = new Vector2(0.5f, 0.5f);
+
+        Image rim = Plain(UIFactory.CreateImage("Words", bubble.Transform, WarningRed, null, 44f));
+        rim.RectTransform!.Stretch();
+        var fade = rim.GameObject.AddComponent<CanvasGroup>();
+        fade.BlocksRaycasts = false;
         Image fill = Plain(UIFactory.CreateImage("Fill", rim.Transform, Outline.WithAlpha(0.9f), null, 38f));
         fill.RectTransform!.Stretch(6f, 6f, 6f, 6f);
-
-        Image skull = Plain(UIFactory.CreateImage("Skull", rim.Transform, WarningRed, Sprite.Get("icons/skull-crossed-bones.png"), 0f));
+        // The badge of a warned board, white skull on red.
+        Image badge = Plain(UIFactory.CreateImage("SkullBadge", rim.Transform, WarningRed, null, 50f));
+        badge.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(100f, 100f));
+        Image skull = Plain(UIFactory.CreateImage("Skull", badge.Transform, UIColor.White, Sprite.Get("icons/skull-crossed-bones.png"), 0f));
         skull.PreserveRatio = true;
-        skull.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
+        skull.RectTransform!.Stretch(14f, 14f, 14f, 14f);
 
-        Text words = Label("EdgeHintText", rim.Transform, "", 46f);
+        // As large as the bubble holds: the Chinese words fit one line, the English two.
+        Text words = Label("EdgeHintText", rim.Transform, "", 56f);
+        words.BestFit = true;
+        words.MinFontSize = 36f;
         words.Alignment = TextAnchor.MiddleCenter;
         words.HorizontalOverflow = HorizontalWrapMode.Wrap;
         words.LineSpacing = 0.95f;
@@ -104,15 +114,16 @@ public static class HudContent
         binding.OnUpdateString += value => words.text = value;
 
         float side = EdgeHintSize.X * 0.5f + 72f;
-        Text left = Arrow("EdgeHintLeft", rim.Transform, "←", -side);
-        Text right = Arrow("EdgeHintRight", rim.Transform, "→", side);
+        Text left = Arrow("EdgeHintLeft", bubble.Transform, "←", -side);
+        Text right = Arrow("EdgeHintRight", bubble.Transform, "→", side);
 
         var hint = holder.GameObject.AddComponent<EdgeHint>();
-        hint.bubble = rim.RectTransform;
+        hint.bubble = bubble;
+        hint.words = fade;
         hint.healthLabel = health.RectTransform;
         hint.leftArrow = left.RectTransform;
         hint.rightArrow = right.RectTransform;
-        rim.GameObject.SetActive(false);
+        bubble.GameObject.SetActive(false);
         return hint;
     }
 

@@ -109,7 +109,9 @@ public static class PlateContent
         // After the documented children of the board and the label canvas.
         var warning = board.AddComponent<ThreatWarning>();
         warning.rim = PlateModels.ThreatRim(board.Transform);
-        warning.skull = ThreatSkull(canvasObject.Transform);
+        Image disc = ThreatSkull(canvasObject.Transform);
+        warning.skull = disc.Transform.Parent!.GameObject.GetComponent<Image>();
+        warning.skullDisc = disc;
         warning.healthText = plate.healthText;
 
         new GameObject("Enemies", go.Transform);
@@ -132,20 +134,30 @@ public static class PlateContent
         return label;
     }
 
-    /// <summary>The skull beside the health number of a plate the hero cannot bring down in time; the warning places and shows it.</summary>
+    /// <summary>
+    /// The skull beside the health number of a plate the hero cannot bring down in time: white on
+    /// a red disc with a dark ring, so it reads on wood and grass alike; the warning places and
+    /// shows it.
+    /// </summary>
     private static Image ThreatSkull(Transform canvas)
     {
-        Image skull = UIFactory.CreateImage("ThreatSkull", canvas, UIColor.FromBytes(0xFF, 0x3B, 0x30), Sprite.Get("icons/skull-crossed-bones.png"), 0f);
+        Image ring = UIFactory.CreateImage("ThreatSkull", canvas, LabelOutline, null, SkullSize * 0.5f);
+        ring.RaycastTarget = false;
+        ring.RectTransform!.SizeDelta = new Vector2(SkullSize, SkullSize);
+        ring.Transform.LocalPosition = new Vector3(-(ThreatWarning.SkullGap + 2f * ThreatWarning.CharacterWidth * 0.5f), 0f, 0f);
+        ring.GameObject.AddComponent<WorldLabel>();
+        Image disc = UIFactory.CreateImage("Disc", ring.Transform, UIColor.FromBytes(0xFF, 0x3B, 0x30), null, SkullSize * 0.5f - 5f);
+        disc.RaycastTarget = false;
+        disc.RectTransform!.Stretch(5f, 5f, 5f, 5f);
+        Image skull = UIFactory.CreateImage("Skull", disc.Transform, UIColor.White, Sprite.Get("icons/skull-crossed-bones.png"), 0f);
         skull.RaycastTarget = false;
         skull.PreserveRatio = true;
-        skull.RectTransform!.SizeDelta = new Vector2(SkullSize, SkullSize);
-        skull.Transform.LocalPosition = new Vector3(-(ThreatWarning.SkullGap + 2f * ThreatWarning.CharacterWidth * 0.5f), 0f, 0f);
-        skull.GameObject.AddComponent<WorldLabel>();
-        skull.GameObject.SetActive(false);
-        return skull;
+        skull.RectTransform!.Stretch(8f, 8f, 8f, 8f);
+        ring.GameObject.SetActive(false);
+        return disc;
     }
 
-    public const float SkullSize = 58f;
+    public const float SkullSize = 66f;
 
     /// <summary>The belt above the health number: shown while the hero could swallow this plate whole.</summary>
     private static GameObject EngulfIcon(Transform canvas)

@@ -149,7 +149,7 @@ public static class PlateModels
 
     private static Mesh BuildThreatRim()
     {
-        const float bar = 0.085f, depth = 0.05f, front = -0.115f, margin = 0.05f;
+        const float bar = 0.1f, depth = 0.05f, front = -0.115f, margin = 0.05f;
         float w = W + 2f * margin, h = H + 2f * margin;
         Rgba hot = ThreatRed, deep = ThreatRed.Scaled(0.7f);
         var builder = new MeshBuilder();
