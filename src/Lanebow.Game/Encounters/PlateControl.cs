@@ -99,11 +99,26 @@ public class PlateControl : Component
     private static readonly Collider[] placementHits = new Collider[16];
 
     private ZoomPulse? pulse;
+    private ThreatWarning? threatWarning;
     private bool pulsing;
     private float shownHealth = float.NaN;
     private bool started;
 
     private static bool DebugMode => GameManager.Instance is { debugMode: true };
+
+    /// <summary>
+    /// Whether the board warns that the hero's arrows cannot bring this plate down before it
+    /// arrives (the red rim and the skull of its <see cref="ThreatWarning"/>). What the player
+    /// sees, so the autopilot may read it as a player would.
+    /// </summary>
+    public bool IsOutmatched
+    {
+        get
+        {
+            threatWarning ??= Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<ThreatWarning>() : null;
+            return threatWarning is { IsShown: true };
+        }
+    }
 
     protected override void Start()
     {
