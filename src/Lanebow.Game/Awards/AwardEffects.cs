@@ -123,6 +123,12 @@ public static class AwardEffects
     /// <summary>Tenths as the gates and the stats panel show them.</summary>
     public static float Shown(float tenths) => tenths * 10f;
 
+    /// <summary>A change of the shooting clip's speed as the fire rate the stats panel shows (ten times the speed).</summary>
+    public static float ShownFireRate(float clipSpeed) => clipSpeed * 10f;
+
+    /// <summary>Sevenths of sword reach as the stats panel shows them: the starting reach of 7 shows as 10.</summary>
+    public static float ShownSwordRange(float sevenths) => sevenths * 10f;
+
     public static bool IsBow(AwardType type) => type <= AwardType.bowRed3;
 
     public static bool IsSword(AwardType type) => type is >= AwardType.swordBlue1 and <= AwardType.swordRed3;
