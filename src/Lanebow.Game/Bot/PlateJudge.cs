@@ -27,7 +27,8 @@ public static class PlateJudge
     /// <summary>No plan looks further than this into the time ahead.</summary>
     public const float MaxSeconds = 12f;
 
-    public static float DamageBeforeContact(float distance, float alignDelay, in HeroStats hero)
+    /// <param name="offset">How far the plate stands to the right of the line the hero shoots along.</param>
+    public static float DamageBeforeContact(float distance, float alignDelay, in HeroStats hero, float offset = 0f)
     {
         if (hero.FireRate <= 0f || hero.ArrowSpeed <= 0f) return 0f;
         float timeToContact = hero.RunSpeed > 0f ? (distance - ContactGap) / hero.RunSpeed : MaxSeconds;
@@ -42,7 +43,7 @@ public static class PlateJudge
             float gap = distance - hero.RunSpeed * t - ShotAhead - FaceAhead;
             if (gap > hero.ArrowRange) continue;
             if (t + MathF.Max(0f, gap) / hero.ArrowSpeed >= timeToContact) break;
-            total += ArrowsOnTarget(MathF.Max(gap, 0f), hero.VolleySize) * hero.ArrowDamage * hero.CritFactor;
+            total += ArrowsOnTarget(MathF.Max(gap, 0f), hero.VolleySize, offset) * hero.ArrowDamage * hero.CritFactor;
         }
         return total;
     }
@@ -72,15 +73,19 @@ public static class PlateJudge
         return total;
     }
 
-    /// <summary>Arrows of a volley of <paramref name="volley"/> that pass within the board at <paramref name="distance"/>.</summary>
-    public static int ArrowsOnTarget(float distance, int volley)
+    /// <summary>
+    /// Arrows of a volley of <paramref name="volley"/> that pass within the board at
+    /// <paramref name="distance"/>, for a board <paramref name="offset"/> to the right of the hero.
+    /// </summary>
+    public static int ArrowsOnTarget(float distance, int volley, float offset = 0f)
     {
-        int count = volley > 0 ? 1 : 0;
-        for (int i = 0; i < volley - 1; i++)
-        {
-            int offset = (i / 2) + 1;
-            if (offset * distance / FanDistance <= HitHalfWidth) count++;
-        }
-        return count;
+        if (volley <= 0) return 0;
+        // Arrow k of the fan (0 straight on, then +1, −1, +2, −2, …) is k × spread to the side.
+        int right = volley / 2, left = (volley - 1) / 2;
+        float spread = distance / FanDistance;
+        if (spread <= 0f) return MathF.Abs(offset) <= HitHalfWidth ? volley : 0;
+        float low = MathF.Max(-left, MathF.Ceiling((offset - HitHalfWidth) / spread - 1e-5f));
+        float high = MathF.Min(right, MathF.Floor((offset + HitHalfWidth) / spread + 1e-5f));
+        return high < low ? 0 : (int)(high - low) + 1;
     }
 }

@@ -45,8 +45,9 @@ public class LanePlannerTests
 
         Assert.Equal(-LanePlanner.LaneX, planner.Plan(Hero(1.1f, 0f), [wall], [l, r], 0));
 
-        // A plate it can bring down leaves the way to the better gate open.
+        // A plate it can bring down leaves the way to the better gate open, once its board says so.
         wall.health = 40f;
+        w.Host.Step();
         Assert.Equal(LanePlanner.LaneX, planner.Plan(Hero(1.1f, 0f), [wall], [l, r], 0));
     }
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Lanebow.Game.Content;
+using Lanebow.Game.Core;
+using Lanebow.Game.Encounters;
+using Lanebow.Platform.Physics;
+
+namespace Lanebow.Game.Bot;
+
+/// <summary>A plate on the track ahead as the autopilot sees it: where it stands and the health on its board, read high.</summary>
+public struct SeenPlate
+{
+    public float X;
+    public float Z;
+    public float Health;
+
+    /// <summary>The boss plate: beaten from any place it leaves its chest, which opens by itself.</summary>
+    public bool Boss;
+}
+
+/// <summary>A gate or a stat chest ahead as the autopilot sees it: where it stands and what its label offers.</summary>
+public struct SeenStat
+{
+    public float X;
+    public float Z;
+    public GateType Type;
+    public float Amount;
+
+    /// <summary>A stat chest opens only for a hero that touches it; a gate for any hero on its side of the lane.</summary>
+    public bool Chest;
+}
+
+/// <summary>
+/// What the autopilot sees of the track ahead, the way a player sees it: plates by the number on
+/// their boards, gates and stat chests by their labels. The lists are filled afresh each frame
+/// into room kept from the start, so looking allocates nothing.
+/// </summary>
+public sealed class Sight
+{
+    public const int Capacity = 32;
+
+    /// <summary>How far ahead things are looked at.</summary>
+    public const float Horizon = 36f;
+
+    /// <summary>A plate is still a danger until its volume is switched off this far behind the hero.</summary>
+    public const float Behind = PlateControl.ColliderOffBehind + 0.1f;
+
+    private readonly SeenPlate[] plates = new SeenPlate[Capacity];
+    private readonly SeenStat[] stats = new SeenStat[Capacity];
+    private readonly Collider[] hits = new Collider[Capacity];
+    private int plateCount;
+    private int statCount;
+
+    public ReadOnlySpan<SeenPlate> Plates => plates.AsSpan(0, plateCount);
+
+    public ReadOnlySpan<SeenStat> Stats => stats.AsSpan(0, statCount);
+
+    public void Clear()
+    {
+        plateCount = 0;
+        statCount = 0;
+    }
+
+    /// <summary>The standing plates between just behind the hero and the horizon, by their boards.</summary>
+    public void LookAtPlates(IReadOnlyList<PlateControl> list, float heroZ, PlateControl? boss = null)
+    {
+        for (int i = 0; i < list.Count && plateCount < Capacity; i++)
+        {
+            PlateControl plate = list[i];
+            if (!plate.GameObject.ActiveInHierarchy || plate.capsuleCollider is { enabled: false }) continue;
+            Vector3 at = plate.Transform.Position;
+            float ahead = at.Z - heroZ;
+            if (ahead + Behind <= 0f || ahead > Horizon) continue;
+            // A board not written yet still shows its template's number; the plate's own is the best guess then.
+            float health = LabelReader.High(plate.healthText?.text, plate.health);
+            plates[plateCount++] = new SeenPlate { X = at.X, Z = at.Z, Health = health, Boss = plate.plateType != 0 || ReferenceEquals(plate, boss) };
+        }
+    }
+
+    /// <summary>The gates ahead that can still be taken, by their labels; a label without a name yet is passed over.</summary>
+    public void LookAtGates(IReadOnlyList<GateControl> list, float heroZ)
+    {
+        for (int i = 0; i < list.Count && statCount < Capacity; i++)
+        {
+            GateControl gate = list[i];
+            if (!gate.GameObject.ActiveInHierarchy || !gate.canChoose || gate.isActivated) continue;
+            Vector3 at = gate.Transform.Position;
+            if (at.Z <= heroZ || at.Z - heroZ > Horizon) continue;
+            if (!LabelReader.TryStat(gate.gateText?.text, out GateType type, out float amount)) continue;
+            stats[statCount++] = new SeenStat { X = at.X, Z = at.Z, Type = type, Amount = amount };
+        }
+    }
+
+    /// <summary>The unopened stat chests lying ahead, found where they lie on the chest layer and read by their labels.</summary>
+    public void LookAtChests(Vector3 hero)
+    {
+        float half = Horizon * 0.5f;
+        int count = Physics.OverlapSphereNonAlloc(hero + new Vector3(0f, 0f, half), half + 2f, hits, 1 << Layers.Chest);
+        for (int i = 0; i < count; i++)
+        {
+            Collider found = hits[i];
+            hits[i] = null!;
+            if (statCount >= Capacity) continue;
+            if (found.GameObject.GetComponent<ChestControl>() is not { canChoose: true } chest) continue;
+            if (chest.chestType is not (ChestControl.StatChest or ChestControl.PetStatChest)) continue;
+            Vector3 at = chest.Transform.Position;
+            if (at.Z + 0.3f <= hero.Z) continue;
+            if (!LabelReader.TryStat(chest.gateText?.text, out GateType type, out float amount)) continue;
+            stats[statCount++] = new SeenStat { X = at.X, Z = at.Z, Type = type, Amount = amount, Chest = true };
+        }
+    }
+}
