@@ -121,8 +121,11 @@ public sealed class Autopilot
     /// <summary>The menu routine, with its counts of claims and purchases.</summary>
     public MenuPlayer Menu => menu;
 
-    /// <summary>The place across the lane the autopilot steers to now.</summary>
+    /// <summary>The place across the lane the autopilot steers to now: the one it chose a reaction time ago.</summary>
     public float TargetX { get; private set; }
+
+    /// <summary>The place it chooses from what it sees this frame, to steer to a reaction time later.</summary>
+    public float PlannedX { get; private set; }
 
     /// <summary>The planner's last plan, for a look at what it weighed.</summary>
     public LanePlanner Planner => planner;
@@ -284,6 +287,7 @@ public sealed class Autopilot
         clock += dt;
         HeroStats stats = Read();
         float place = FinalFightPlace(stats) ?? PlanRoute(stats);
+        PlannedX = place;
         float target = Remember(place, stats.X);
         TargetX = target;
         // A frame's step either way is close enough; finer, the hero would shiver about the place.
@@ -299,22 +303,49 @@ public sealed class Autopilot
         sight.LookAtGates(gates, stats.Z);
         sight.LookAtPlates(plates, stats.Z, hero!.bossControl);
         sight.LookAtChests(hero.Transform.Position);
+        sight.LookAtShots(hero.Transform.Position);
         return planner.Plan(stats, sight, swords?.Transform.ChildCount ?? 0, arrows);
     }
 
     /// <summary>
     /// The final fight, with the hero stopped in the close-up: straight in front of the boss on
     /// his dragon, where every arrow meets him; once he is on foot, in front of him while he
-    /// walks, and away to the far edge while his great sword is up.
+    /// walks, and away to the far edge while his great sword is up. Out of the way of what he
+    /// and his dragon throw, when it would strike there.
     /// </summary>
     private float? FinalFightPlace(in HeroStats stats)
     {
         if (stats.RunSpeed > 0.01f || hero!.bossControl is not { } boss || !boss.GameObject.ActiveSelf) return null;
-        if (boss.plateType == 3) return 0f;
-        if (boss.plateType != 4) return null;
-        float bx = boss.Transform.Position.X;
-        if (boss.bossState == BossState.Attack) return bx < 0f ? PlayerMove.LaneHalfWidth - 0.1f : -PlayerMove.LaneHalfWidth + 0.1f;
-        return Math.Clamp(bx, -LanePlanner.EdgeX, LanePlanner.EdgeX);
+        float wanted;
+        if (boss.plateType == 3) wanted = 0f;
+        else if (boss.plateType != 4) return null;
+        else
+        {
+            float bx = boss.Transform.Position.X;
+            float edge = PlayerMove.LaneHalfWidth - 0.1f;
+            wanted = boss.bossState == BossState.Attack ? (bx < 0f ? edge : -edge) : Math.Clamp(bx, -LanePlanner.EdgeX, LanePlanner.EdgeX);
+        }
+        sight.Clear();
+        sight.LookAtShots(hero.Transform.Position);
+        ReadOnlySpan<SeenShot> shots = sight.Shots;
+        if (shots.Length == 0) return wanted;
+        float best = wanted, bestCost = float.MaxValue;
+        for (int c = -1; c < LanePlanner.Places; c++)
+        {
+            float x = c < 0 ? wanted : LanePlanner.PlaceX[c];
+            float cost = 0.05f * MathF.Abs(x - wanted);
+            for (int i = 0; i < shots.Length; i++)
+            {
+                if (!LanePlanner.Meeting(stats, shots[i], out _, out float at)) continue;
+                if (MathF.Abs(x - at) < shots[i].Radius + LanePlanner.HeroRadius + LanePlanner.ShotMargin) cost += LanePlanner.ShotCost(stats, shots[i]);
+            }
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = x;
+            }
+        }
+        return best;
     }
 
     /// <summary>Keeps this frame's choice and answers with the one made a reaction time ago.</summary>

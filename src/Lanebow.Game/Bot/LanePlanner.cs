@@ -56,7 +56,7 @@ public sealed class LanePlanner
     public const float ThreatUntil = Sight.Behind;
 
     /// <summary>A board touches the hero while their centres are closer across than half its width, the hero's reach and a margin.</summary>
-    public const float ContactReach = PlateContent.BoardWidth * 0.5f + 0.35f + 0.1f;
+    public const float ContactReach = PlateContent.BoardWidth * 0.5f + HeroRadius + 0.1f;
 
     /// <summary>A stat chest opens for a hero this close across.</summary>
     public const float ChestReach = 0.6f;
@@ -75,11 +75,26 @@ public sealed class LanePlanner
 
     private readonly float[] starts = new float[Capacity];
     private readonly float[] ends = new float[Capacity];
+    private readonly float[] deadlines = new float[Capacity];
     private readonly float[] costs = new float[Capacity * Places];
     private readonly float[] best = new float[Capacity * Places];
     private readonly int[] order = new int[Capacity];
     private readonly Sight sight = new();
     private int count;
+
+    /// <summary>The last plan's moments in the order met: where each starts and ends, and its cost at each place.</summary>
+    public string Describe()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int n = 0; n < count; n++)
+        {
+            int i = order[n];
+            text.Append(System.FormattableString.Invariant($"[{starts[i]:0.0}..{ends[i]:0.0}:"));
+            for (int p = 0; p < Places; p++) text.Append(System.FormattableString.Invariant($" {costs[i * Places + p]:0.###}/{best[i * Places + p]:0.###}"));
+            text.Append("] ");
+        }
+        return text.ToString();
+    }
 
     /// <summary>How many of the moments of the last plan were forbidden at every place.</summary>
     public int Unavoidable { get; private set; }
@@ -94,6 +109,8 @@ public sealed class LanePlanner
         for (int i = 0; i < stats.Length; i++) AddStat(hero, stats[i], swords);
         ReadOnlySpan<SeenPlate> plates = seen.Plates;
         for (int i = 0; i < plates.Length; i++) AddPlate(hero, plates[i], flying);
+        ReadOnlySpan<SeenShot> shots = seen.Shots;
+        for (int i = 0; i < shots.Length; i++) AddShot(hero, shots[i]);
         if (count == 0) return hero.X < 0f ? -LaneX : LaneX;
         SortMoments();
         return PlaceX[Solve(hero)];
@@ -113,7 +130,7 @@ public sealed class LanePlanner
     {
         float worth = GateJudge.Value(stat.Type, stat.Amount, hero, swords);
         int at = stat.Chest ? -1 : Find(stat.Z);
-        if (at < 0) at = Add(stat.Z, stat.Z);
+        if (at < 0) at = Add(stat.Z, stat.Z, stat.Z);
         if (at < 0) return;
         for (int p = 0; p < Places; p++)
         {
@@ -127,10 +144,15 @@ public sealed class LanePlanner
     {
         float distance = plate.Z - hero.Z;
         float contact = hero.RunSpeed > 0f ? (distance - PlateJudge.ContactGap) / hero.RunSpeed : PlateJudge.MaxSeconds;
-        int at = Add(plate.Z - ThreatFrom, plate.Z + ThreatUntil);
+        // A boss is fought from one place over the whole reach of the arrows, so that is where the
+        // moment begins: taking a gate on the way and moving in front of him later would shoot far less.
+        float from = ThreatFrom;
+        if (plate.Boss) from = MathF.Max(from, hero.ArrowRange + PlateJudge.ShotAhead + PlateJudge.FaceAhead + 1f);
+        int at = Add(plate.Z - from, plate.Z + ThreatUntil, plate.Z - ThreatFrom);
         if (at < 0) return;
         // Arrows already on their way are sure hits; volleys still to come are an estimate.
-        float sure = PlateJudge.InFlight(plate.X, plate.Z, contact, hero.CritFactor, arrows);
+        // Arrows fly no further than their range from the hero, so only a near plate can meet one in flight.
+        float sure = distance <= hero.ArrowRange + 1f ? PlateJudge.InFlight(plate.X, plate.Z, contact, hero.CritFactor, arrows) : 0f;
         float reward = plate.Boss ? BossReward : PlateReward;
         float steer = MathF.Max(hero.SteerSpeed, 0.1f);
         for (int p = 0; p < Places; p++)
@@ -154,6 +176,55 @@ public sealed class LanePlanner
             }
             costs[at * Places + p] += cost;
         }
+    }
+
+    /// <summary>
+    /// A shot flying at the hero: where across the lane it will be when it meets the hero's
+    /// line, and when; the places it would strike then cost what it hurts (all, for a shot that
+    /// would kill).
+    /// </summary>
+    private void AddShot(in HeroStats hero, in SeenShot shot)
+    {
+        if (!Meeting(hero, shot, out float seconds, out float x)) return;
+        float z = hero.Z + hero.RunSpeed * seconds;
+        int at = Add(z - 0.3f, z + 0.3f, z - 0.3f);
+        if (at < 0) return;
+        float cost = ShotCost(hero, shot);
+        float reach = shot.Radius + HeroRadius + ShotMargin;
+        for (int p = 0; p < Places; p++)
+        {
+            if (MathF.Abs(PlaceX[p] - x) < reach) costs[at * Places + p] += cost;
+        }
+    }
+
+    public const float HeroRadius = 0.35f;
+
+    /// <summary>Room left between a shot and the hero, for the shot's slight turns and the hero's steering tolerance.</summary>
+    public const float ShotMargin = 0.2f;
+
+    /// <summary>Shots further than this in time are left for later looks.</summary>
+    public const float ShotHorizon = 3f;
+
+    /// <summary>Being hit costs a little for the fright and the share of health it takes; a hit that kills is forbidden.</summary>
+    public static float ShotCost(in HeroStats hero, in SeenShot shot) =>
+        shot.Damage >= hero.Health ? Forbidden : 0.2f + shot.Damage / MathF.Max(hero.Health, 1f);
+
+    /// <summary>When a shot meets the hero's forward line and where across the lane it is then; false when it does not come within <see cref="ShotHorizon"/>.</summary>
+    public static bool Meeting(in HeroStats hero, in SeenShot shot, out float seconds, out float x)
+    {
+        float ahead = shot.Z - hero.Z;
+        float closing = hero.RunSpeed - shot.VelocityZ;
+        seconds = 0f;
+        x = shot.X;
+        if (ahead < -0.5f) return false;
+        if (ahead > 0f)
+        {
+            if (closing <= 0.05f) return false;
+            seconds = ahead / closing;
+        }
+        if (seconds > ShotHorizon) return false;
+        x = shot.X + shot.VelocityX * seconds;
+        return true;
     }
 
     /// <summary>Backwards over the moments: the cheapest cost from each moment on, at each place; then the first place.</summary>
@@ -188,7 +259,10 @@ public sealed class LanePlanner
         }
 
         int first = order[0];
-        float room = starts[first] - hero.Z;
+        // The moments that overlap the first are met at the same place: it must be reached by the earliest of their deadlines.
+        float deadline = deadlines[first];
+        for (int n = 1; n < count && starts[order[n]] <= ends[first]; n++) deadline = MathF.Min(deadline, deadlines[order[n]]);
+        float room = deadline - hero.Z;
         int here = Nearest(hero.X);
         int chosen = here;
         float chosenCost = float.MaxValue;
@@ -229,11 +303,13 @@ public sealed class LanePlanner
         return -1;
     }
 
-    private int Add(float start, float end)
+    /// <summary>A moment from <paramref name="start"/> to <paramref name="end"/>; its place must be reached by <paramref name="deadline"/>.</summary>
+    private int Add(float start, float end, float deadline)
     {
         if (count == Capacity) return -1;
         starts[count] = start;
         ends[count] = end;
+        deadlines[count] = deadline;
         Array.Clear(costs, count * Places, Places);
         order[count] = count;
         return count++;

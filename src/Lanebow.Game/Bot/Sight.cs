@@ -1,8 +1,10 @@
 using System.Numerics;
+using Lanebow.Game.Bosses;
 using Lanebow.Game.Content;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Platform.Physics;
+using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Bot;
 
@@ -29,6 +31,17 @@ public struct SeenStat
     public bool Chest;
 }
 
+/// <summary>A fireball or a thrown projectile flying at the hero: where it is, how it moves, how large it is and how much it hurts.</summary>
+public struct SeenShot
+{
+    public float X;
+    public float Z;
+    public float VelocityX;
+    public float VelocityZ;
+    public float Radius;
+    public float Damage;
+}
+
 /// <summary>
 /// What the autopilot sees of the track ahead, the way a player sees it: plates by the number on
 /// their boards, gates and stat chests by their labels. The lists are filled afresh each frame
@@ -46,18 +59,41 @@ public sealed class Sight
 
     private readonly SeenPlate[] plates = new SeenPlate[Capacity];
     private readonly SeenStat[] stats = new SeenStat[Capacity];
+    private readonly SeenShot[] shots = new SeenShot[Capacity];
     private readonly Collider[] hits = new Collider[Capacity];
     private int plateCount;
     private int statCount;
+    private int shotCount;
 
     public ReadOnlySpan<SeenPlate> Plates => plates.AsSpan(0, plateCount);
 
     public ReadOnlySpan<SeenStat> Stats => stats.AsSpan(0, statCount);
 
+    public ReadOnlySpan<SeenShot> Shots => shots.AsSpan(0, shotCount);
+
     public void Clear()
     {
         plateCount = 0;
         statCount = 0;
+        shotCount = 0;
+    }
+
+    /// <summary>Puts a plate in view as if it had been seen (for small fixtures).</summary>
+    public void Add(in SeenPlate plate)
+    {
+        if (plateCount < Capacity) plates[plateCount++] = plate;
+    }
+
+    /// <summary>Puts a shot in view as if it had been seen (for small fixtures).</summary>
+    public void Add(in SeenShot shot)
+    {
+        if (shotCount < Capacity) shots[shotCount++] = shot;
+    }
+
+    /// <summary>Puts a gate or stat chest in view as if it had been seen (for small fixtures).</summary>
+    public void Add(in SeenStat stat)
+    {
+        if (statCount < Capacity) stats[statCount++] = stat;
     }
 
     /// <summary>The standing plates between just behind the hero and the horizon, by their boards.</summary>
@@ -87,6 +123,39 @@ public sealed class Sight
             if (at.Z <= heroZ || at.Z - heroZ > Horizon) continue;
             if (!LabelReader.TryStat(gate.gateText?.text, out GateType type, out float amount)) continue;
             stats[statCount++] = new SeenStat { X = at.X, Z = at.Z, Type = type, Amount = amount };
+        }
+    }
+
+    /// <summary>The dragons' fireballs and the giant's throws in the air about the hero that have not hit yet.</summary>
+    public void LookAtShots(Vector3 hero)
+    {
+        float half = Horizon * 0.5f;
+        int count = Physics.OverlapSphereNonAlloc(hero + new Vector3(0f, 0f, half - 2f), half + 2f, hits, 1 << Layers.Fireball);
+        for (int i = 0; i < count; i++)
+        {
+            Collider found = hits[i];
+            hits[i] = null!;
+            if (shotCount >= Capacity || found is not SphereCollider ball) continue;
+            GameObject go = found.GameObject;
+            Vector3 velocity;
+            float damage;
+            if (go.GetComponent<FireballControl>() is { } fireball)
+            {
+                // A pet dragon's fireballs fly the same way but hurt only plates.
+                if (!fireball.isEnemyFireball || fireball.hasDealtDamage) continue;
+                velocity = fireball.rb?.Velocity ?? Vector3.Zero;
+                damage = fireball.damage;
+            }
+            else if (go.GetComponent<EnemyProjectileControl>() is { hasDealtDamage: false } thrown)
+            {
+                velocity = go.Transform.Forward * thrown.moveSpeed;
+                damage = thrown.damage;
+            }
+            else continue;
+            Vector3 at = go.Transform.Position;
+            Vector3 scale = go.Transform.LossyScale;
+            float radius = ball.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            shots[shotCount++] = new SeenShot { X = at.X, Z = at.Z, VelocityX = velocity.X, VelocityZ = velocity.Z, Radius = radius, Damage = damage };
         }
     }
 
