@@ -32,8 +32,9 @@ public static class HeadlessRunner
                 botTicks += Stopwatch.GetTimestamp() - before;
             }
             host.Step(options.Dt);
-            soak?.AfterFrame(options.Dt, bot!.RunsStarted);
+            // The report lets go of a run it has written before the soak looks for runs kept alive.
             balance?.AfterFrame();
+            soak?.AfterFrame(options.Dt);
         }
         balance?.Finish();
         if (bot is not null)

@@ -15,10 +15,11 @@ public class BalanceReportTests
         string csv = Path.Combine(dir, "report", "balance.csv");
         try
         {
-            const float Seconds = 1200f;
+            // Runs left at a score of 300 (paid and recorded as a death is), so that a short session holds several.
+            const float Seconds = 900f;
             int exit = HeadlessRunner.Run(new DesktopOptions
             {
-                Headless = true, Bot = true, Seed = 3, Dt = 1f / 30f, Seconds = Seconds, DataDir = dir, BalanceReport = csv,
+                Headless = true, Bot = true, BotRunCap = 300, Seed = 3, Dt = 1f / 30f, Seconds = Seconds, DataDir = dir, BalanceReport = csv,
             });
             Assert.Equal(0, exit);
 
@@ -26,7 +27,7 @@ public class BalanceReportTests
             Assert.Equal(BalanceReport.Header, lines[0]);
             Assert.Equal("seed,run,minutes_before,score,run_seconds,cause,gates,bosses,final_bosses,awards,gold_earned,gold_spent_before,store_levels,best_before", lines[0]);
             var rows = lines.Skip(1).Select(l => l.Split(',')).ToList();
-            Assert.True(rows.Count >= 2, $"{rows.Count} runs in {Seconds} s");
+            Assert.True(rows.Count >= 4, $"{rows.Count} runs in {Seconds} s");
             GameData profile = new FileDataHandler(dir, SaveSettings.DefaultFileName, true).Load()!;
             var recorded = profile.records.Select(r => r.score).ToHashSet();
 

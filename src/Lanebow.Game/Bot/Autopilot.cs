@@ -253,7 +253,11 @@ public sealed class Autopilot
         if (Click(toMenu ? "GameOverMenuButton" : "GameOverRestartButton"))
         {
             Finished();
-            if (!toMenu) RunsStarted++;
+            if (toMenu) return;
+            RunsStarted++;
+            // Done with this run: the restart brings a new one, and holding on would keep the old one's scene alive.
+            Unbind();
+            runCounted = true;
         }
     }
 

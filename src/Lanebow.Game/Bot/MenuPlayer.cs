@@ -49,6 +49,7 @@ public sealed class MenuPlayer
         storeOpened = false;
         achievements.Clear();
         rows.Clear();
+        Array.Clear(offerButtons);
     }
 
     /// <summary>
