@@ -306,8 +306,7 @@ public sealed class Autopilot
         sight.Clear();
         sight.LookAtGates(gates, stats.Z);
         sight.LookAtPlates(plates, stats.Z, hero!.bossControl);
-        sight.LookAtChests(hero.Transform.Position);
-        sight.LookAtShots(hero.Transform.Position);
+        sight.LookAround(hero.Transform.Position);
         return planner.Plan(stats, sight, swords?.Transform.ChildCount ?? 0, arrows);
     }
 
@@ -330,7 +329,7 @@ public sealed class Autopilot
             wanted = boss.bossState == BossState.Attack ? (bx < 0f ? edge : -edge) : Math.Clamp(bx, -LanePlanner.EdgeX, LanePlanner.EdgeX);
         }
         sight.Clear();
-        sight.LookAtShots(hero.Transform.Position);
+        sight.LookAround(hero.Transform.Position, chests: false);
         ReadOnlySpan<SeenShot> shots = sight.Shots;
         if (shots.Length == 0) return wanted;
         float best = wanted, bestCost = float.MaxValue;

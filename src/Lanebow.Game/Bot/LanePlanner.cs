@@ -80,6 +80,8 @@ public sealed class LanePlanner
     private readonly float[] best = new float[Capacity * Places];
     private readonly int[] order = new int[Capacity];
     private readonly Sight sight = new();
+    private PlateJudge.FlyingArrow[] flying = new PlateJudge.FlyingArrow[64];
+    private int flyingCount;
     private int count;
 
     /// <summary>The last plan's moments in the order met: where each starts and ends, and its cost at each place.</summary>
@@ -104,11 +106,11 @@ public sealed class LanePlanner
     {
         count = 0;
         Unavoidable = 0;
-        IReadOnlyList<ProjectileControl> flying = arrows ?? Array.Empty<ProjectileControl>();
+        flyingCount = arrows is null ? 0 : PlateJudge.Flying(arrows, ref flying);
         ReadOnlySpan<SeenStat> stats = seen.Stats;
         for (int i = 0; i < stats.Length; i++) AddStat(hero, stats[i], swords);
         ReadOnlySpan<SeenPlate> plates = seen.Plates;
-        for (int i = 0; i < plates.Length; i++) AddPlate(hero, plates[i], flying);
+        for (int i = 0; i < plates.Length; i++) AddPlate(hero, plates[i]);
         ReadOnlySpan<SeenShot> shots = seen.Shots;
         for (int i = 0; i < shots.Length; i++) AddShot(hero, shots[i]);
         if (count == 0) return hero.X < 0f ? -LaneX : LaneX;
@@ -140,7 +142,7 @@ public sealed class LanePlanner
         }
     }
 
-    private void AddPlate(in HeroStats hero, in SeenPlate plate, IReadOnlyList<ProjectileControl> arrows)
+    private void AddPlate(in HeroStats hero, in SeenPlate plate)
     {
         float distance = plate.Z - hero.Z;
         float contact = hero.RunSpeed > 0f ? (distance - PlateJudge.ContactGap) / hero.RunSpeed : PlateJudge.MaxSeconds;
@@ -152,7 +154,7 @@ public sealed class LanePlanner
         if (at < 0) return;
         // Arrows already on their way are sure hits; volleys still to come are an estimate.
         // Arrows fly no further than their range from the hero, so only a near plate can meet one in flight.
-        float sure = distance <= hero.ArrowRange + 1f ? PlateJudge.InFlight(plate.X, plate.Z, contact, hero.CritFactor, arrows) : 0f;
+        float sure = distance <= hero.ArrowRange + 1f ? PlateJudge.InFlight(plate.X, plate.Z, contact, hero.CritFactor, flying.AsSpan(0, flyingCount)) : 0f;
         float reward = plate.Boss ? BossReward : PlateReward;
         float steer = MathF.Max(hero.SteerSpeed, 0.1f);
         for (int p = 0; p < Places; p++)

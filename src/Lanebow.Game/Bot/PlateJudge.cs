@@ -11,6 +11,9 @@ namespace Lanebow.Game.Bot;
 /// </summary>
 public static class PlateJudge
 {
+    /// <summary>An arrow in the air: where it is, which way it flies, how far it still goes and how fast.</summary>
+    public readonly record struct FlyingArrow(float X, float Z, float ForwardX, float ForwardZ, float Left, float Speed);
+
     /// <summary>The hero touches a plate's volume this far before the plate's own place.</summary>
     public const float ContactGap = 1.05f;
 
@@ -36,8 +39,11 @@ public static class PlateJudge
         if (timeToContact <= 0f) return 0f;
         float period = 1f / hero.FireRate;
         float total = 0f;
+        // No volley counts before the hero is lined up, nor before the plate is within the arrows' range.
+        float from = alignDelay;
+        if (hero.RunSpeed > 0f) from = MathF.Max(from, (distance - ShotAhead - FaceAhead - hero.ArrowRange) / hero.RunSpeed);
         float first = hero.NextShot;
-        while (first < alignDelay) first += period;
+        if (first < from) first += MathF.Ceiling((from - first) / period - 1e-4f) * period;
         for (float t = first; t < timeToContact; t += period)
         {
             float gap = distance - hero.RunSpeed * t - ShotAhead - FaceAhead;
@@ -52,25 +58,41 @@ public static class PlateJudge
     /// Damage of the arrows already in flight that will meet a plate at (<paramref name="px"/>,
     /// <paramref name="pz"/>) within their range and before <paramref name="withinSeconds"/>.
     /// </summary>
-    public static float InFlight(float px, float pz, float withinSeconds, float critFactor, IReadOnlyList<ProjectileControl> arrows)
+    public static float InFlight(float px, float pz, float withinSeconds, float critFactor, ReadOnlySpan<FlyingArrow> arrows)
     {
         float total = 0f;
-        for (int i = 0; i < arrows.Count; i++)
+        for (int i = 0; i < arrows.Length; i++)
         {
-            ProjectileControl arrow = arrows[i];
-            if (!arrow.GameObject.ActiveInHierarchy || arrow.speed <= 0f) continue;
-            Vector3 at = arrow.Transform.Position;
-            Vector3 forward = arrow.Transform.Forward;
-            if (forward.Z <= 0.01f) continue;
-            float along = (pz - FaceAhead - at.Z) / forward.Z;
+            ref readonly FlyingArrow arrow = ref arrows[i];
+            float along = (pz - FaceAhead - arrow.Z) / arrow.ForwardZ;
             if (along < -0.4f) continue;
             along = MathF.Max(along, 0f);
-            if (MathF.Abs(at.X + forward.X * along - px) > HitHalfWidth) continue;
-            if (along > arrow.distance - arrow.timer * arrow.speed) continue;
-            if (along / arrow.speed >= withinSeconds) continue;
+            if (MathF.Abs(arrow.X + arrow.ForwardX * along - px) > HitHalfWidth) continue;
+            if (along > arrow.Left) continue;
+            if (along / arrow.Speed >= withinSeconds) continue;
             total += ProjectileControl.attackDamage * critFactor;
         }
         return total;
+    }
+
+    /// <summary>
+    /// The arrows flying forward now, as seen once for the frame, into <paramref name="into"/>
+    /// (grown only when the pool has grown); returns how many.
+    /// </summary>
+    public static int Flying(IReadOnlyList<ProjectileControl> pool, ref FlyingArrow[] into)
+    {
+        if (into.Length < pool.Count) into = new FlyingArrow[pool.Count];
+        int n = 0;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            ProjectileControl arrow = pool[i];
+            if (!arrow.GameObject.ActiveInHierarchy || arrow.speed <= 0f) continue;
+            Vector3 forward = arrow.Transform.Forward;
+            if (forward.Z <= 0.01f) continue;
+            Vector3 at = arrow.Transform.Position;
+            into[n++] = new FlyingArrow(at.X, at.Z, forward.X, forward.Z, arrow.distance - arrow.timer * arrow.speed, arrow.speed);
+        }
+        return n;
     }
 
     /// <summary>

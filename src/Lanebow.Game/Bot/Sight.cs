@@ -60,7 +60,7 @@ public sealed class Sight
     private readonly SeenPlate[] plates = new SeenPlate[Capacity];
     private readonly SeenStat[] stats = new SeenStat[Capacity];
     private readonly SeenShot[] shots = new SeenShot[Capacity];
-    private readonly Collider[] hits = new Collider[Capacity];
+    private readonly Collider[] hits = new Collider[2 * Capacity];
     private int plateCount;
     private int statCount;
     private int shotCount;
@@ -126,55 +126,57 @@ public sealed class Sight
         }
     }
 
-    /// <summary>The dragons' fireballs and the giant's throws in the air about the hero that have not hit yet.</summary>
-    public void LookAtShots(Vector3 hero)
+    /// <summary>
+    /// What lies or flies about the hero, found in one pass over the chest and fireball layers:
+    /// the unopened stat chests lying ahead, read by their labels, and the dragons' fireballs
+    /// and the giant's throws that have not hit yet.
+    /// </summary>
+    public void LookAround(Vector3 hero, bool chests = true)
     {
         float half = Horizon * 0.5f;
-        int count = Physics.OverlapSphereNonAlloc(hero + new Vector3(0f, 0f, half - 2f), half + 2f, hits, 1 << Layers.Fireball);
+        int mask = (chests ? 1 << Layers.Chest : 0) | 1 << Layers.Fireball;
+        int count = Physics.OverlapSphereNonAlloc(hero + new Vector3(0f, 0f, half - 2f), half + 2f, hits, mask);
         for (int i = 0; i < count; i++)
         {
             Collider found = hits[i];
             hits[i] = null!;
-            if (shotCount >= Capacity || found is not SphereCollider ball) continue;
             GameObject go = found.GameObject;
-            Vector3 velocity;
-            float damage;
-            if (go.GetComponent<FireballControl>() is { } fireball)
-            {
-                // A pet dragon's fireballs fly the same way but hurt only plates.
-                if (!fireball.isEnemyFireball || fireball.hasDealtDamage) continue;
-                velocity = fireball.rb?.Velocity ?? Vector3.Zero;
-                damage = fireball.damage;
-            }
-            else if (go.GetComponent<EnemyProjectileControl>() is { hasDealtDamage: false } thrown)
-            {
-                velocity = go.Transform.Forward * thrown.moveSpeed;
-                damage = thrown.damage;
-            }
-            else continue;
-            Vector3 at = go.Transform.Position;
-            Vector3 scale = go.Transform.LossyScale;
-            float radius = ball.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            shots[shotCount++] = new SeenShot { X = at.X, Z = at.Z, VelocityX = velocity.X, VelocityZ = velocity.Z, Radius = radius, Damage = damage };
+            if (go.Layer == Layers.Chest) SeeChest(go, hero);
+            else if (found is SphereCollider ball) SeeShot(go, ball);
         }
     }
 
-    /// <summary>The unopened stat chests lying ahead, found where they lie on the chest layer and read by their labels.</summary>
-    public void LookAtChests(Vector3 hero)
+    private void SeeChest(GameObject go, Vector3 hero)
     {
-        float half = Horizon * 0.5f;
-        int count = Physics.OverlapSphereNonAlloc(hero + new Vector3(0f, 0f, half), half + 2f, hits, 1 << Layers.Chest);
-        for (int i = 0; i < count; i++)
+        if (statCount >= Capacity || go.GetComponent<ChestControl>() is not { canChoose: true } chest) return;
+        if (chest.chestType is not (ChestControl.StatChest or ChestControl.PetStatChest)) return;
+        Vector3 at = chest.Transform.Position;
+        if (at.Z + 0.3f <= hero.Z) return;
+        if (!LabelReader.TryStat(chest.gateText?.text, out GateType type, out float amount)) return;
+        stats[statCount++] = new SeenStat { X = at.X, Z = at.Z, Type = type, Amount = amount, Chest = true };
+    }
+
+    private void SeeShot(GameObject go, SphereCollider ball)
+    {
+        if (shotCount >= Capacity) return;
+        Vector3 velocity;
+        float damage;
+        if (go.GetComponent<FireballControl>() is { } fireball)
         {
-            Collider found = hits[i];
-            hits[i] = null!;
-            if (statCount >= Capacity) continue;
-            if (found.GameObject.GetComponent<ChestControl>() is not { canChoose: true } chest) continue;
-            if (chest.chestType is not (ChestControl.StatChest or ChestControl.PetStatChest)) continue;
-            Vector3 at = chest.Transform.Position;
-            if (at.Z + 0.3f <= hero.Z) continue;
-            if (!LabelReader.TryStat(chest.gateText?.text, out GateType type, out float amount)) continue;
-            stats[statCount++] = new SeenStat { X = at.X, Z = at.Z, Type = type, Amount = amount, Chest = true };
+            // A pet dragon's fireballs fly the same way but hurt only plates.
+            if (!fireball.isEnemyFireball || fireball.hasDealtDamage) return;
+            velocity = fireball.rb?.Velocity ?? Vector3.Zero;
+            damage = fireball.damage;
         }
+        else if (go.GetComponent<EnemyProjectileControl>() is { hasDealtDamage: false } thrown)
+        {
+            velocity = go.Transform.Forward * thrown.moveSpeed;
+            damage = thrown.damage;
+        }
+        else return;
+        Vector3 at = go.Transform.Position;
+        Vector3 scale = go.Transform.LossyScale;
+        float radius = ball.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        shots[shotCount++] = new SeenShot { X = at.X, Z = at.Z, VelocityX = velocity.X, VelocityZ = velocity.Z, Radius = radius, Damage = damage };
     }
 }

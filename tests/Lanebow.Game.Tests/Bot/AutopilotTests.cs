@@ -182,6 +182,39 @@ public class AutopilotTests
         Assert.False(GameManager.Instance!.isGameOver);
     }
 
+    [Theory]
+    [InlineData(Lanebow.Game.Bosses.BossFightSetup.Dragon, true)]
+    [InlineData(Lanebow.Game.Bosses.BossFightSetup.Final, true)]
+    // On foot he throws only now and then: the fight is the point here.
+    [InlineData(Lanebow.Game.Bosses.BossFightSetup.OnFoot, false)]
+    public void Steering_through_a_boss_fight_with_its_fireballs_and_throws_allocates_nothing(string fight, bool throws)
+    {
+        using var s = new Session(useMenu: false, revive: false);
+        Assert.True(s.Until(() => GameManager.Instance?.playerInteraction is not null, 3f));
+        var hero = GameManager.Instance!.playerInteraction!;
+        var setup = new GameObject("BossFightSetup").AddComponent<Lanebow.Game.Bosses.BossFightSetup>();
+        setup.fight = fight;
+        setup.bossPlate = hero.bossControl;
+        setup.playerInteraction = hero;
+        s.Play(4f);
+        long inTicks = 0;
+        int shots = 0;
+
+        for (int i = 0; i < 600; i++)
+        {
+            hero.health = 1e6f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Bot.Tick();
+            inTicks += GC.GetAllocatedBytesForCurrentThread() - before;
+            s.Host.Step(1f / 60f);
+            if (s.Host.FindAll<Lanebow.Game.Bosses.FireballControl>().Exists(f => f.isEnemyFireball && f.GameObject.ActiveInHierarchy)
+                || s.Host.FindAll<Lanebow.Game.Bosses.EnemyProjectileControl>().Exists(p => p.GameObject.ActiveInHierarchy)) shots++;
+        }
+
+        Assert.Equal(0L, inTicks);
+        if (throws) Assert.True(shots > 0, "nothing was thrown at the hero");
+    }
+
     [Fact]
     public void While_the_award_panel_is_open_it_hands_over_to_the_award_choice_and_leaves_the_keys()
     {
