@@ -60,7 +60,15 @@ public static class HeadlessRunner
 
     public static string BotSummary(Autopilot bot) =>
         $"Autopilot: {bot.RunsStarted} runs started, {bot.RunsEnded} ended, scores [{string.Join(", ", bot.Scores)}]; " +
-        $"{bot.Menu.Claims} achievements claimed, {bot.Menu.Purchases} store levels bought, {bot.RevivesTried} revive videos.";
+        $"{bot.Menu.Claims} achievements claimed, {bot.Menu.Purchases} store levels bought, {bot.RevivesTried} revive videos; " +
+        $"{Lanebow.Game.Progress.GameDataManager.money} gold and {StoreLevels()} store levels at the end.";
+
+    private static int StoreLevels()
+    {
+        int n = 0;
+        foreach (int level in Lanebow.Game.Progress.GameDataManager.itemsBoughtStates) n += Math.Max(0, level);
+        return n;
+    }
 
     /// <summary>The menu first, always, so its long-lived objects exist; --start-run then goes straight on into a run.</summary>
     public static void StartScenes(GameHost host, DesktopOptions options)

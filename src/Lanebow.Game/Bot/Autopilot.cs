@@ -197,6 +197,16 @@ public sealed class Autopilot
         return go?.GetComponent<Selectable>() is { } button && Press(button);
     }
 
+    /// <summary>Presses and releases a key within one frame, at the pace of the clicks.</summary>
+    public bool Tap(Key key)
+    {
+        if (framesSinceClick < ClickPause) return false;
+        host.Input.Press(key);
+        host.Input.Release(key);
+        framesSinceClick = 0;
+        return true;
+    }
+
     /// <summary>
     /// Presses a button of a scrolling list. When the list hides it, the wheel turns the list
     /// towards it instead (with the pointer over the list), and the press waits for a later frame.

@@ -1,6 +1,7 @@
 using Lanebow.Game.Content.Menu;
 using Lanebow.Game.Core;
 using Lanebow.Game.Progress;
+using Lanebow.Platform.Input;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -21,8 +22,13 @@ public sealed class MenuPlayer
     private readonly List<StoreItemControl> rows = new(16);
     private readonly StoreOffer[] offers = new StoreOffer[16];
     private readonly Button?[] offerButtons = new Button?[16];
+    /// <summary>Frames a stage may take before the autopilot gives up on it and goes on, so a menu it cannot work never holds a session.</summary>
+    public const int StageFrames = 1200;
+
     private Stage stage;
     private int frames;
+    private int stageFrames;
+    private Stage timedStage;
     private bool storeOpened;
     private int storeRowsKnown = -1;
 
@@ -46,6 +52,7 @@ public sealed class MenuPlayer
     {
         stage = Stage.Look;
         frames = 0;
+        stageFrames = 0;
         storeOpened = false;
         achievements.Clear();
         rows.Clear();
@@ -70,6 +77,12 @@ public sealed class MenuPlayer
         MainMenuManager? menu = MainMenuManager.Instance;
         if (menu is null || menu.IsDestroyed || !menu.profileLoaded) return false;
         frames++;
+        if (stage != timedStage)
+        {
+            timedStage = stage;
+            stageFrames = 0;
+        }
+        if (++stageFrames > StageFrames && stage is Stage.Claims or Stage.Store) stage++;
         switch (stage)
         {
             case Stage.Look:
@@ -82,7 +95,9 @@ public sealed class MenuPlayer
                 Shop(bot);
                 return false;
             case Stage.Start:
-                if (bot.Click("StartButton")) stage = Stage.Started;
+                // A panel given up on still covers Start: Escape closes it.
+                if (menu.GetComponent<MenuPanelControl>()?.OpenPanel is not null) bot.Tap(Key.Escape);
+                else if (bot.Click("StartButton")) stage = Stage.Started;
                 return Started;
             default:
                 return false;
