@@ -26,10 +26,14 @@ public sealed class SoakReport
     public long PeakManagedBytes { get; private set; }
 
     /// <summary>
-    /// Managed memory after a full collection as a run begins, the first time after ten minutes
-    /// of game time and then at the latest run. Runs are compared at the same moment because
-    /// a run late in its course holds hundreds of swords and pets that its start does not, and
-    /// that difference alone is larger than any leak worth finding.
+    /// Managed memory after a full collection as a run begins (on the first frame of its scene),
+    /// at the first comparable run start after ten minutes of game time and at the latest one.
+    /// Runs are compared at the same moment because a run late in its course holds hundreds of
+    /// swords and pets that its start does not. And a start is comparable only when the run
+    /// before it was no larger (in scene objects at its peak) than an earlier one: the engine's
+    /// lists keep the room the largest scene so far needed, and a session whose runs end by
+    /// death can hold a run many times the size of any before it, whose room alone is more than
+    /// the allowance for growth.
     /// </summary>
     public long SettledAtTenMinutes { get; private set; } = -1;
 
@@ -37,18 +41,39 @@ public sealed class SoakReport
 
     public long SettledAtEnd { get; private set; } = -1;
 
-    private int runsSeen;
+    /// <summary>Run starts after ten minutes whose memory could be compared.</summary>
+    public int ComparableStarts { get; private set; }
 
-    public void AfterFrame(float dt, int runsStarted)
+    /// <summary>
+    /// Runs whose scene was still reachable after a full collection once the next run had begun:
+    /// each one a leak, whatever the memory figures say.
+    /// </summary>
+    public int RunsKeptAlive { get; private set; }
+
+    private GameManager? runSeen;
+    private readonly WeakReference<GameManager?> runLeft = new(null);
+    private int peakObjects;
+    private int largestEarlierRun;
+
+    public void AfterFrame(float dt)
     {
         Payouts.AfterStep();
         Frames++;
-        if (runsStarted != runsSeen)
+        peakObjects = Math.Max(peakObjects, Lanebow.Platform.Scene.Scene.AllObjects.Count);
+        GameManager? run = GameManager.Instance;
+        if (run is not null && !run.IsDestroyed && !ReferenceEquals(run, runSeen))
         {
-            runsSeen = runsStarted;
-            if (Frames * dt >= 600f)
+            if (runSeen is not null) runLeft.SetTarget(runSeen);
+            runSeen = run;
+            long settled = GC.GetTotalMemory(true);
+            if (runLeft.TryGetTarget(out GameManager? left) && left is not null && left.IsDestroyed) RunsKeptAlive++;
+            runLeft.SetTarget(null);
+            bool comparable = largestEarlierRun > 0 && peakObjects <= largestEarlierRun;
+            largestEarlierRun = Math.Max(largestEarlierRun, peakObjects);
+            peakObjects = 0;
+            if (comparable && Frames * dt >= 600f)
             {
-                long settled = GC.GetTotalMemory(true);
+                ComparableStarts++;
                 if (SettledAtTenMinutes < 0) SettledAtTenMinutes = settled;
                 SettledAtLastRun = settled;
             }
@@ -74,7 +99,7 @@ public sealed class SoakReport
         long saveBytes = File.Exists(save) ? new FileInfo(save).Length : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"Soak: runs {bot.RunsStarted} started, {bot.RunsEnded} ended; frames {Frames}; exceptions {Engine.ExceptionCount}; " +
-            $"peak managed {PeakManagedBytes / 1048576.0:0.0} MB; settled at a run's start {SettledAtTenMinutes / 1048576.0:0.0} MB after 10 min, {SettledAtLastRun / 1048576.0:0.0} MB at the last; {SettledAtEnd / 1048576.0:0.0} MB at end; " +
+            $"peak managed {PeakManagedBytes / 1048576.0:0.0} MB; runs kept alive {RunsKeptAlive}; comparable starts {ComparableStarts}, settled at a run's start {SettledAtTenMinutes / 1048576.0:0.0} MB after 10 min, {SettledAtLastRun / 1048576.0:0.0} MB at the last; {SettledAtEnd / 1048576.0:0.0} MB at end; " +
             $"payouts checked {Payouts.Checked}, inconsistent {Payouts.Inconsistent}{(Payouts.FirstProblem is { } problem ? " (first: " + problem + ")" : "")}; " +
             $"pools {pools}; last save {saveBytes} bytes; scores [{string.Join(", ", bot.Scores)}]");
     }

@@ -330,6 +330,13 @@ public class PlateControl : Component
     {
         PlayerInteraction? hero = playerInteraction ?? heroObject.GetComponent<PlayerInteraction>();
         if (hero is null) return;
+        hero.lastHurtBy = plateType switch
+        {
+            0 => HurtCause.plate,
+            1 => HurtCause.giant,
+            2 => HurtCause.dragon,
+            _ => HurtCause.finalBoss,
+        };
         if (health > hero.health)
         {
             hero.health = 0f;
