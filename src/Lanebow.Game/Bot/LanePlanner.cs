@@ -166,6 +166,9 @@ public sealed class LanePlanner
             float move = MathF.Abs(x - hero.X);
             float align = move < 0.3f ? 0f : ReactionDelay + move / steer;
             float left = plate.Health - sure - DamageTrust * PlateJudge.DamageBeforeContact(distance, align, hero, offset);
+            // The board's warning is what a player goes by: a warned plate is taken to stand at full
+            // health when it arrives, whatever the sums here say.
+            if (plate.Warned) left = MathF.Max(left, plate.Health - sure);
             float cost;
             if (left <= 0f) cost = -reward;
             else if (!touches) cost = 0f;

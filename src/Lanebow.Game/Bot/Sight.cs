@@ -17,6 +17,9 @@ public struct SeenPlate
 
     /// <summary>The boss plate: beaten from any place it leaves its chest, which opens by itself.</summary>
     public bool Boss;
+
+    /// <summary>Its board warns that the hero's arrows cannot bring it down before it arrives, even lined up.</summary>
+    public bool Warned;
 }
 
 /// <summary>A gate or a stat chest ahead as the autopilot sees it: where it stands and what its label offers.</summary>
@@ -108,7 +111,7 @@ public sealed class Sight
             if (ahead + Behind <= 0f || ahead > Horizon) continue;
             // A board not written yet still shows its template's number; the plate's own is the best guess then.
             float health = LabelReader.High(plate.healthText?.text, plate.health);
-            plates[plateCount++] = new SeenPlate { X = at.X, Z = at.Z, Health = health, Boss = plate.plateType != 0 || ReferenceEquals(plate, boss) };
+            plates[plateCount++] = new SeenPlate { X = at.X, Z = at.Z, Health = health, Boss = plate.plateType != 0 || ReferenceEquals(plate, boss), Warned = plate.IsOutmatched };
         }
     }
 

@@ -51,6 +51,43 @@ public class LanePlannerTests
         Assert.Equal(LanePlanner.LaneX, planner.Plan(Hero(1.1f, 0f), [wall], [l, r], 0));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, -1)]
+    public void A_plate_whose_board_warns_is_not_taken_on_whatever_its_own_sums_say(bool warned, int side)
+    {
+        // 120 health on the better gate's side, more than the hero's 100: the planner's own
+        // estimate says two volleys of 70 bring it down in time; a board that warns is believed
+        // all the same, as a player would, and a plate stronger than the hero is not rammed.
+        var sight = new Sight();
+        sight.Add(new SeenStat { X = -1.1f, Z = 12f, Type = GateType.swordCooldown, Amount = 1f });
+        sight.Add(new SeenStat { X = 1.1f, Z = 12f, Type = GateType.projectileDamage, Amount = 1f });
+        sight.Add(new SeenPlate { X = 1.1f, Z = 7f, Health = 120f, Warned = warned });
+
+        float target = new LanePlanner().Plan(Hero(1.1f, 0f), sight, swords: 0);
+
+        Assert.Equal(side * LanePlanner.LaneX, target);
+    }
+
+    [Fact]
+    public void The_autopilot_sees_the_warning_on_a_real_board()
+    {
+        using var w = new EncounterWorld();
+        // The fixture's hero stands still: a plate beyond the arrows' reach is never brought
+        // down and warns, one within it always falls.
+        PlateControl strong = w.Plate(1.1f, 30f, health: 5000f);
+        PlateControl weak = w.Plate(-1.1f, 5f, health: 5f);
+        w.Host.RunSeconds(0.6f);
+        var sight = new Sight();
+
+        sight.LookAtPlates([strong, weak], heroZ: 0f);
+
+        Assert.Equal(2, sight.Plates.Length);
+        foreach (SeenPlate seen in sight.Plates)
+            Assert.Equal(seen.X > 0f ? strong.IsOutmatched : weak.IsOutmatched, seen.Warned);
+        Assert.Contains(sight.Plates.ToArray(), p => p.Warned);
+    }
+
     [Fact]
     public void It_steps_aside_for_a_strong_plate_and_comes_back_for_the_gate_when_there_is_time()
     {
