@@ -195,6 +195,36 @@ public class LandTests
         }
     }
 
+    [Fact]
+    public void Back_in_the_menu_the_air_is_the_menu_s_whichever_stretch_the_run_ended_in()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-land-" + Guid.NewGuid());
+        try
+        {
+            using var host = LanebowGame.CreateHost(new HostOptions { Seed = 5, DataDirectory = dir });
+            host.LoadScene(LanebowGame.MainMenuScene);
+            host.Step();
+            var menuAir = (RenderSettings.SkyTopColor, RenderSettings.SkyHorizonColor, RenderSettings.FogColor, RenderSettings.AmbientColor, RenderSettings.AmbientGroundColor);
+            Rgba menuSun = host.Find<Light>()!.Color;
+
+            host.LoadScene(LanebowGame.RunScene);
+            host.Step();
+            var hero = host.Find<PlayerInteraction>()!;
+            hero.Transform.Position = new Vector3(0f, 0f, PlayerInteraction.StartLine + 1500f);
+            host.Step();
+            Assert.Equal(LandModels.Palettes[(int)D].Air.Horizon, RenderSettings.FogColor);
+
+            host.LoadScene(LanebowGame.MainMenuScene);
+            host.Step();
+            Assert.Equal(menuAir, (RenderSettings.SkyTopColor, RenderSettings.SkyHorizonColor, RenderSettings.FogColor, RenderSettings.AmbientColor, RenderSettings.AmbientGroundColor));
+            Assert.Equal(menuSun, host.Find<Light>()!.Color);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static void AssertAir(LandAir air, Run run)
     {
         Assert.Equal(air.SkyTop, RenderSettings.SkyTopColor);

@@ -11,7 +11,7 @@ namespace Lanebow.Game.Content.Run;
 /// </summary>
 internal sealed class AutumnKit : LandKit
 {
-    private static readonly Rgba Ground = Rgba.FromHex("#C4B057");
+    private static readonly Rgba Ground = Rgba.FromHex("#ABA24C");
     private static readonly Rgba Bark = Rgba.FromHex("#6B4630");
     private static readonly Rgba Orange = Rgba.FromHex("#E8862E");
     private static readonly Rgba Red = Rgba.FromHex("#D24E36");
@@ -45,7 +45,7 @@ internal sealed class AutumnKit : LandKit
             AmbientGround: Rgba.FromHex("#8E7050"),
             Sun: Rgba.FromHex("#FFE2B6")));
 
-    public override Rgba Hill => Rgba.FromHex("#B09644");
+    public override Rgba Hill => Rgba.FromHex("#99903E");
 
     public override void Tree(MeshBuilder b, Vector3 at, bool tall, float scale, float turn)
     {
