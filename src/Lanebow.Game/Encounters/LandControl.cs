@@ -5,12 +5,12 @@ using Lanebow.Platform.Scene;
 namespace Lanebow.Game.Encounters;
 
 /// <summary>
-/// Dresses the lane for the stretch of land it runs through. Every track segment that is put
-/// down somewhere new shows the ground and scenery of its place (the one across a boundary the
-/// mesh that leads from the old colours into the new), the far scenery shows the stretch of the
-/// segment farthest ahead, which is the land it runs on from, and the sky, fog and light follow
-/// the hero across each boundary. Every mesh it switches to was made with the scene, so a new
-/// stretch costs a frame nothing.
+/// Dresses the lane for the stretch of land it runs through. A track segment put down somewhere
+/// new shows the ground and scenery of its place (the one lying across a boundary shows the mesh
+/// that leads from the old ground colours into the new); the far scenery, whose ground carries on
+/// beyond the segment farthest ahead, shows that segment's stretch; the sky, fog and light are
+/// those of the hero's place, mixed across each boundary. Every mesh it switches to was made with
+/// the scene, so a new stretch costs a frame nothing.
 /// </summary>
 public class LandControl : Component
 {
@@ -69,7 +69,6 @@ public class LandControl : Component
             }
             if (front < 0 || z > grounds[front].PlacedZ) front = i;
         }
-        // Beyond the segment farthest ahead the far scenery's ground carries on, so it wears that segment's stretch.
         if (front >= 0 && distant is not null && (int)grounds[front].Stretch < distantMeshes.Length)
             distant.Mesh = distantMeshes[(int)grounds[front].Stretch];
         Breathe();

@@ -37,7 +37,7 @@ internal abstract class LandKit
     /// <summary>A mountain of the far scenery (three cones, 54 triangles).</summary>
     public abstract void Mountain(MeshBuilder b, Vector3 at, float scale);
 
-    /// <summary>A low hill of the far scenery (one facet).</summary>
+    /// <summary>The colour of the far scenery's low hills.</summary>
     public abstract Rgba Hill { get; }
 
     /// <summary>A tree of the far scenery (a pine's 86 triangles).</summary>

@@ -10,8 +10,8 @@ namespace Lanebow.Game.Content.Run;
 /// for each stretch a segment mesh per variant, the same segment leading in from the stretch
 /// before (its ground turning from the old colours into its own along its length) and the far
 /// scenery. The meadow is the track's own models; the other stretches lay their pieces out the
-/// way the meadow does, draw for draw, so each variant keeps its shape and its triangle count
-/// from one stretch to the next.
+/// way the meadow does, draw for draw, so each variant keeps its layout from one stretch to the
+/// next and no piece costs more triangles than the meadow's piece in its place.
 /// </summary>
 public static class LandModels
 {
@@ -116,10 +116,7 @@ public static class LandModels
             else if (c == own.PathCentre) colors[i] = before.PathCentre;
             else if (c == own.Ground) colors[i] = before.Ground;
         }
-        ReadOnlySpan<ushort> source = segment.Indices;
-        var indices = new int[source.Length];
-        for (int i = 0; i < indices.Length; i++) indices[i] = source[i];
-        return Mesh.Create(name, positions, segment.Normals, colors, indices);
+        return segment.WithColors(name, colors);
     }
 
     private static Mesh BuildSegment(LandKit kit, int variant)
