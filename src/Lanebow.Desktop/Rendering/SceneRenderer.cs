@@ -67,6 +67,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = Drawn = Culled = Triangles = 0;
         unflushedTriangles = 0;
+        // Meshes the scene will need later are copied now, while the scene loads, not on the frame that first shows one.
+        while (MeshPreloads.TryTake(out Lanebow.Platform.Graphics.Mesh preload)) uploads.Get(preload);
         GCamera? camera = GCamera.Main;
         DrawSky(viewport, camera);
         if (camera is null) return;
