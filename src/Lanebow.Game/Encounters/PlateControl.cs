@@ -98,6 +98,7 @@ public class PlateControl : Component
 
     private static readonly Collider[] placementHits = new Collider[16];
 
+    private FigureReaction? reaction;
     private ZoomPulse? pulse;
     private bool pulsing;
     private float shownHealth = float.NaN;
@@ -124,6 +125,7 @@ public class PlateControl : Component
             if (enemyMesh.ChildCount > 1) enemyBigAnim = enemyMesh.GetChild(1).GameObject.GetComponent<Animator>();
         }
         if (Transform.ChildCount > 0) plateMesh = Transform.GetChild(0);
+        reaction = enemyMesh?.GameObject.GetComponent<FigureReaction>();
         if (plateType != 0) TakeBossParts();
         Transform? labelParent = healthText?.Transform.Parent;
         if (labelParent is not null && labelParent.ChildCount > 2) damageIndicatorParent = labelParent.GetChild(2);
@@ -247,6 +249,8 @@ public class PlateControl : Component
         }
         // A practice final boss leaves nothing, but the fight must still end or the hero stands for good.
         else if (plateType == 4) EndFinalFight();
+        // The plate goes at once; its figure falls as a copy of its own.
+        reaction?.Fall();
         GameObject.SetActive(false);
     }
 
@@ -277,6 +281,7 @@ public class PlateControl : Component
         {
             amount *= playerInteraction!.critMultiplier;
             style = DamageIndicatorType.crit;
+            playerInteraction.cameraShake?.Kick();
         }
 
         StartZoomPulse();
@@ -317,9 +322,12 @@ public class PlateControl : Component
         if (hero is null) return;
         if (health > hero.health)
         {
+            ScreenEdgeFlash.Instance?.Flash();
             hero.health = 0f;
             return;
         }
+        // A plate the belt swallows whole costs nothing, and nothing warns of it.
+        if ((1f - hero.engulfMultiplier) * health > 0f) ScreenEdgeFlash.Instance?.Flash();
         hero.ImpactDamage(health);
         RegisterDamage(DamageType.impact, health);
         Defeated();

@@ -106,7 +106,8 @@ public static class PlateContent
         anchor.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
         for (int i = 0; i < NumberStyles.Length; i++) new GameObject(NumberStyles[i].Name, anchor.Transform);
 
-        new GameObject("Enemies", go.Transform);
+        var enemies = new GameObject("Enemies", go.Transform);
+        enemies.AddComponent<FigureReaction>().plate = plate;
         return plate;
     }
 
