@@ -168,24 +168,25 @@ public class FigureReaction : Component
         float back = 0f, tip = 0f, roll = 0f, flash = 0f;
         if (flinchAge >= 0f)
         {
-            float k = flinchAge / FlinchSeconds;
+            // Aged first, so the frame of the hit already shows it.
+            flinchAge += dt;
+            float k = Mathf.Clamp01(flinchAge / FlinchSeconds);
             // Knocked back at once, then easing home.
             float shape = k < 0.2f ? k / 0.2f : 1f - Smooth((k - 0.2f) / 0.8f);
             back += flinchDistance * shape;
             tip += flinchAngle * shape;
             if (flinchAge < FlashSeconds) flash = FlashStrength * (1f - flinchAge / FlashSeconds);
-            flinchAge += dt;
             if (flinchAge >= FlinchSeconds) flinchAge = -1f;
         }
         if (staggerAge >= 0f)
         {
-            float k = staggerAge / StaggerSeconds;
+            staggerAge += dt;
+            float k = Mathf.Clamp01(staggerAge / StaggerSeconds);
             // Rocked back hard, swaying forward once and settling: a damped swing.
             float sway = MathF.Sin(k * MathF.PI * 2.2f) * (1f - k) * (1f - k) * 1.9f;
             back += 0.35f * sway;
             tip += 11f * sway;
             roll += 4f * MathF.Sin(k * MathF.PI * 3f) * (1f - k);
-            staggerAge += dt;
             if (staggerAge >= StaggerSeconds) staggerAge = -1f;
         }
         if (flinchAge < 0f && staggerAge < 0f)
