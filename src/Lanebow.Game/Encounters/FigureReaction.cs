@@ -23,7 +23,7 @@ public class FigureReaction : Component
 {
     public const float FlinchSeconds = 0.16f;
     public const float FlashSeconds = 0.1f;
-    public const float FlashStrength = 0.85f;
+    public const float FlashStrength = 1f;
     public const float StaggerSeconds = 0.8f;
 
     /// <summary>The shares of a giant's health at which he staggers, once each.</summary>
@@ -45,6 +45,9 @@ public class FigureReaction : Component
     private float staggerAge = -1f;
     private float flinchDistance;
     private float flinchAngle;
+    private float flinchFlash;
+    private float flinchRest;
+    private double flinchEnded = double.NegativeInfinity;
     private float shownFlash;
     private float seenInitial = float.NaN;
     private bool fresh = true;
@@ -112,7 +115,7 @@ public class FigureReaction : Component
         }
         else if (health < lastHealth)
         {
-            if (flinchAge < 0f) StartFlinch();
+            if (flinchAge < 0f && Time.GameTimeAsDouble - flinchEnded >= flinchRest) StartFlinch();
             if (IsGiant && PassedMark(health)) StartStagger();
         }
         lastHealth = health;
@@ -141,16 +144,23 @@ public class FigureReaction : Component
                 // A dragon is thrown back in the air, its head coming up.
                 flinchDistance = 0.3f;
                 flinchAngle = 4f;
+                flinchFlash = 0.6f;
+                flinchRest = 0.12f;
                 break;
             case 1:
             case 4:
-                // A giant barely gives to an arrow; his staggers are the blows that tell.
+                // A giant barely gives to an arrow; his staggers are the blows that tell. He
+                // fills much of the picture, so his flash is fainter and rarer.
                 flinchDistance = 0.06f;
                 flinchAngle = 1.5f;
+                flinchFlash = 0.45f;
+                flinchRest = 0.25f;
                 break;
             default:
                 flinchDistance = 0.12f;
                 flinchAngle = 9f;
+                flinchFlash = FlashStrength;
+                flinchRest = 0f;
                 break;
         }
     }
@@ -175,8 +185,12 @@ public class FigureReaction : Component
             float shape = k < 0.2f ? k / 0.2f : 1f - Smooth((k - 0.2f) / 0.8f);
             back += flinchDistance * shape;
             tip += flinchAngle * shape;
-            if (flinchAge < FlashSeconds) flash = FlashStrength * (1f - flinchAge / FlashSeconds);
-            if (flinchAge >= FlinchSeconds) flinchAge = -1f;
+            if (flinchAge < FlashSeconds) flash = flinchFlash * (1f - flinchAge / FlashSeconds);
+            if (flinchAge >= FlinchSeconds)
+            {
+                flinchAge = -1f;
+                flinchEnded = Time.GameTimeAsDouble;
+            }
         }
         if (staggerAge >= 0f)
         {
