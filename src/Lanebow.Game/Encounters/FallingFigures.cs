@@ -30,6 +30,8 @@ public class FallingFigures : Component
     public const float BigFallSeconds = 1.3f;
 
     public const float FallAngle = 84f;
+    public const float FlyerPitch = 25f;
+    public const float FlyerRoll = 20f;
     public const float SinkDepth = 1.2f;
 
     private readonly Fall[] falls = new Fall[Copies];
@@ -155,11 +157,13 @@ public class FallingFigures : Component
                 Root.SetActive(false);
                 return;
             }
-            // A flyer drops to the ground over the first half, rolling; a walker topples from its feet.
+            // A walker topples over backwards from its feet; a flyer drops to the ground nose
+            // first, rolling a little, over the same first half.
             float fallen = Mathf.Clamp01(k / 0.5f);
-            float tip = FallAngle * fallen * fallen;
-            if (k > 0.5f && k < 0.65f) tip -= 7f * MathF.Sin((k - 0.5f) / 0.15f * MathF.PI);
-            float roll = drop > 0.5f ? 50f * fallen : 0f;
+            bool flyer = drop > 0.5f;
+            float tip = (flyer ? -FlyerPitch : FallAngle) * fallen * fallen;
+            if (!flyer && k > 0.5f && k < 0.65f) tip -= 7f * MathF.Sin((k - 0.5f) / 0.15f * MathF.PI);
+            float roll = flyer ? FlyerRoll * fallen : 0f;
             float sink = Smooth((k - 0.6f) / 0.4f);
             float y = pivot.Y - drop * fallen * fallen - SinkDepth * sink;
             Transform root = Root.Transform;

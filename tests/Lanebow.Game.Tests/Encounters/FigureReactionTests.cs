@@ -112,6 +112,35 @@ public class FigureReactionTests
         Assert.Equal(0, falls.Playing);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_defeated_boss_comes_down_slowly_and_a_flyer_lands_before_it_sinks(int plateType, bool flies)
+    {
+        using var w = new BossWorld();
+        FallingFigures falls = new GameObject("FallingFigures").AddComponent<FallingFigures>();
+        w.Plate.Initialize(plateType);
+        w.Host.Step(Step);
+        float ground = w.Plate.Transform.Position.Y;
+
+        w.Plate.health = 0f;
+        w.Host.Step(Step);
+
+        Assert.False(w.Plate.GameObject.ActiveSelf);
+        Assert.Equal(1, falls.Playing);
+        List<MeshRenderer> copy = FallingParts(falls);
+        Assert.True(copy.Count >= 7, $"only {copy.Count} parts fall");
+        float highest = copy.Max(r => r.Transform.Position.Y);
+        // The giant's lowest parts hang from his hips; the dragon's all fly above them.
+        Assert.Equal(flies, copy.Min(r => r.Transform.Position.Y) > ground + 2.3f);
+
+        w.Host.RunSeconds(FallingFigures.BigFallSeconds * 0.55f, Step);
+        Assert.Equal(1, falls.Playing);
+        Assert.True(copy.Max(r => r.Transform.Position.Y) < highest - 1f, "the figure has not come down");
+        w.Host.RunSeconds(FallingFigures.BigFallSeconds * 0.5f, Step);
+        Assert.Equal(0, falls.Playing);
+    }
+
     private static List<MeshRenderer> FallingParts(FallingFigures falls)
     {
         var all = new List<MeshRenderer>();
