@@ -11,7 +11,7 @@ namespace Lanebow.Game.Encounters;
 /// fall itself: the plate's <see cref="FigureReaction"/> hands the look of its figure (every
 /// solid part, where it stands) to one of a few copies made as the run loads, and the copy
 /// flashes white, topples over backwards (a flying dragon drops to the ground first), sinks into
-/// the ground and is gone in under a second. Nothing is made while the run plays; when every
+/// the ground and is gone in about a second; one the hero runs into bursts where it stands. Nothing is made while the run plays; when every
 /// copy is busy the oldest is taken over.
 /// </summary>
 public class FallingFigures : Component
@@ -69,8 +69,21 @@ public class FallingFigures : Component
     public bool Play(MeshRenderer[] parts, Vector3 pivot, float ground, bool big)
     {
         Fall fall = Free();
-        return fall.Start(parts, pivot, ground, big ? BigFallSeconds : FallSeconds);
+        return fall.Start(parts, pivot, ground, big ? BigFallSeconds : FallSeconds, burst: false);
     }
+
+    /// <summary>
+    /// The figure bursts where it stands instead: it swells white and is gone in
+    /// <see cref="BurstSeconds"/>, for a plate the hero runs into and swallows, which would
+    /// otherwise topple over the hero running on through it.
+    /// </summary>
+    public bool Burst(MeshRenderer[] parts)
+    {
+        Fall fall = Free();
+        return fall.Start(parts, Vector3.Zero, 0f, BurstSeconds, burst: true);
+    }
+
+    public const float BurstSeconds = 0.3f;
 
     protected override void LateUpdate()
     {
@@ -103,6 +116,7 @@ public class FallingFigures : Component
         private Vector3 pivot;
         private float drop;
         private float seconds;
+        private bool bursting;
 
         public Fall(Transform parent, int index)
         {
@@ -118,9 +132,12 @@ public class FallingFigures : Component
 
         public float Age { get; private set; }
 
-        public bool Start(MeshRenderer[] parts, Vector3 at, float ground, float length)
+        public bool Start(MeshRenderer[] parts, Vector3 at, float ground, float length, bool burst)
         {
             Root.SetActive(false);
+            bursting = burst;
+            // A burst swells from the figure's middle.
+            if (burst) at = Middle(parts);
             Transform root = Root.Transform;
             root.SetPositionAndRotation(at, Quaternion.Identity);
             root.LocalScale = Vector3.One;
@@ -128,7 +145,7 @@ public class FallingFigures : Component
             for (int i = 0; i < parts.Length && used < slots.Length; i++)
             {
                 MeshRenderer from = parts[i];
-                if (!from.IsListed || !from.Visible || from.Mesh is null) continue;
+                if (!Shown(from)) continue;
                 MeshRenderer slot = slots[used++];
                 slot.Mesh = from.Mesh;
                 slot.Color = from.Color;
@@ -157,6 +174,12 @@ public class FallingFigures : Component
                 Root.SetActive(false);
                 return;
             }
+            if (bursting)
+            {
+                float swell = k < 0.3f ? 1f + 0.25f * (k / 0.3f) : 1.25f * (1f - Smooth((k - 0.3f) / 0.7f));
+                Root.Transform.LocalScale = new Vector3(MathF.Max(0.001f, swell));
+                return;
+            }
             // A walker topples over backwards from its feet; a flyer drops to the ground nose
             // first, rolling a little, over the same first half.
             float fallen = Mathf.Clamp01(k / 0.5f);
@@ -172,6 +195,21 @@ public class FallingFigures : Component
             float flash = k < 0.15f ? 1f - k / 0.15f : 0f;
             for (int i = 0; i < used; i++) slots[i].Flash = flash;
         }
+
+        private static Vector3 Middle(MeshRenderer[] parts)
+        {
+            Vector3 sum = Vector3.Zero;
+            int n = 0;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (!Shown(parts[i])) continue;
+                sum += parts[i].Transform.Position;
+                n++;
+            }
+            return n > 0 ? sum / n : Vector3.Zero;
+        }
+
+        private static bool Shown(MeshRenderer r) => r.IsListed && r.Visible && r.Mesh is not null;
 
         private static float Smooth(float k)
         {

@@ -93,12 +93,20 @@ public class FigureReaction : Component
         Pose();
     }
 
-    /// <summary>The plate was defeated: its figure falls as a short-lived copy, for the plate is about to leave play.</summary>
-    public void Fall()
+    /// <summary>
+    /// The plate was defeated: its figure falls as a short-lived copy, for the plate is about to
+    /// leave play; one the hero ran into (<paramref name="swallowed"/>) bursts instead.
+    /// </summary>
+    public void Fall(bool swallowed = false)
     {
         if (!started || FallingFigures.Instance is not { } falls) return;
         Transform? figure = ShownFigure();
         if (figure is null) return;
+        if (swallowed)
+        {
+            falls.Burst(renderers);
+            return;
+        }
         float ground = plate?.Transform.Position.Y ?? 0f;
         falls.Play(renderers, figure.Position, ground, big: plate is { plateType: not 0 });
     }

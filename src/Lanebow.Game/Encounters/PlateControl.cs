@@ -99,6 +99,7 @@ public class PlateControl : Component
     private static readonly Collider[] placementHits = new Collider[16];
 
     private FigureReaction? reaction;
+    private bool swallowing;
     private ZoomPulse? pulse;
     private bool pulsing;
     private float shownHealth = float.NaN;
@@ -250,7 +251,7 @@ public class PlateControl : Component
         // A practice final boss leaves nothing, but the fight must still end or the hero stands for good.
         else if (plateType == 4) EndFinalFight();
         // The plate goes at once; its figure falls as a copy of its own.
-        reaction?.Fall();
+        reaction?.Fall(swallowed: swallowing);
         GameObject.SetActive(false);
     }
 
@@ -330,7 +331,9 @@ public class PlateControl : Component
         if ((1f - hero.engulfMultiplier) * health > 0f) ScreenEdgeFlash.Instance?.Flash();
         hero.ImpactDamage(health);
         RegisterDamage(DamageType.impact, health);
+        swallowing = true;
         Defeated();
+        swallowing = false;
     }
 
     private void StartZoomPulse()

@@ -99,6 +99,33 @@ public class FigureReactionTests
     }
 
     [Fact]
+    public void A_plate_the_hero_runs_into_bursts_where_it_stands_rather_than_toppling_over_him()
+    {
+        var (run, plate, _) = QuietRunWithPlate(health: 5f);
+        using var __ = run;
+        FallingFigures falls = run.Host.Find<FallingFigures>()!;
+
+        plate.Transform.Position = run.Hero.Transform.Position + new Vector3(0f, 0f, 0.3f);
+        run.Host.Step(Step);
+        run.Host.Step(Step);
+
+        Assert.False(plate.GameObject.ActiveSelf);
+        Assert.Equal(1, falls.Playing);
+        List<MeshRenderer> copy = FallingParts(falls);
+        Transform burst = copy[0].Transform.Parent!;
+        float largest = 0f;
+        for (int i = 0; i < (int)(FallingFigures.BurstSeconds / Step) - 2; i++)
+        {
+            run.Host.Step(Step);
+            largest = MathF.Max(largest, burst.LocalScale.X);
+            Assert.True(copy[0].Transform.Up.Y > 0.9f, "a burst does not topple");
+        }
+        Assert.True(largest > 1.1f, $"the burst swelled only to {largest}");
+        run.Host.RunSeconds(4f * Step, Step);
+        Assert.Equal(0, falls.Playing);
+    }
+
+    [Fact]
     public void A_plate_the_hero_runs_past_goes_without_a_fall()
     {
         var (run, plate, _) = QuietRunWithPlate();
