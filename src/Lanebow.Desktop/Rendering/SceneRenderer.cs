@@ -210,7 +210,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            Matrix4x4 packed = Pack(transform.LocalToWorldMatrix, r.Color);
+            Matrix4x4 packed = Pack(transform.LocalToWorldMatrix, r.Color, r.Flash);
             if (r.Color.A == 255)
             {
                 if (shown == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
@@ -310,8 +310,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// One instance as the shader reads it: our world matrix (row vectors), mirrored in x, with
     /// the tint in its projective column (always 0, 0, 0, 1 for a transform). Its memory order
     /// is then the column-major order GL reads, that is the transpose of raylib's layout.
+    /// The last value carries the flash as well: the alpha byte plus 256 times the flash byte,
+    /// over 255, whole numbers a float holds exactly, which the shader takes apart again.
     /// </summary>
-    internal static Matrix4x4 Pack(Matrix4x4 world, Rgba tint)
+    internal static Matrix4x4 Pack(Matrix4x4 world, Rgba tint, float flash = 0f)
     {
         world.M11 = -world.M11;
         world.M21 = -world.M21;
@@ -320,7 +322,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         world.M14 = tint.R / 255f;
         world.M24 = tint.G / 255f;
         world.M34 = tint.B / 255f;
-        world.M44 = tint.A / 255f;
+        int flashByte = (int)(Math.Clamp(flash, 0f, 1f) * 255f + 0.5f);
+        world.M44 = (tint.A + 256f * flashByte) / 255f;
         return world;
     }
 

@@ -29,5 +29,6 @@ public static class RunSceneBuilder
         AdContent.Build(manager);
         hero.upgradePanel = manager.awardPanel;
         BossContent.Build(hud, hero);
+        HitFeedbackContent.Build();
     }
 }

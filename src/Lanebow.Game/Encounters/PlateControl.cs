@@ -98,6 +98,8 @@ public class PlateControl : Component
 
     private static readonly Collider[] placementHits = new Collider[16];
 
+    private FigureReaction? reaction;
+    private bool swallowing;
     private ZoomPulse? pulse;
     private ThreatWarning? threatWarning;
     private bool pulsing;
@@ -139,6 +141,7 @@ public class PlateControl : Component
             if (enemyMesh.ChildCount > 1) enemyBigAnim = enemyMesh.GetChild(1).GameObject.GetComponent<Animator>();
         }
         if (Transform.ChildCount > 0) plateMesh = Transform.GetChild(0);
+        reaction = enemyMesh?.GameObject.GetComponent<FigureReaction>();
         if (plateType != 0) TakeBossParts();
         Transform? labelParent = healthText?.Transform.Parent;
         if (labelParent is not null && labelParent.ChildCount > 2) damageIndicatorParent = labelParent.GetChild(2);
@@ -262,6 +265,8 @@ public class PlateControl : Component
         }
         // A practice final boss leaves nothing, but the fight must still end or the hero stands for good.
         else if (plateType == 4) EndFinalFight();
+        // The plate goes at once; its figure falls as a copy of its own.
+        reaction?.Fall(swallowed: swallowing);
         GameObject.SetActive(false);
     }
 
@@ -292,6 +297,7 @@ public class PlateControl : Component
         {
             amount *= playerInteraction!.critMultiplier;
             style = DamageIndicatorType.crit;
+            playerInteraction.cameraShake?.Kick();
         }
 
         StartZoomPulse();
@@ -339,12 +345,17 @@ public class PlateControl : Component
         };
         if (health > hero.health)
         {
+            ScreenEdgeFlash.Instance?.Flash();
             hero.health = 0f;
             return;
         }
+        // A plate the belt swallows whole costs nothing, and nothing warns of it.
+        if ((1f - hero.engulfMultiplier) * health > 0f) ScreenEdgeFlash.Instance?.Flash();
         hero.ImpactDamage(health);
         RegisterDamage(DamageType.impact, health);
+        swallowing = true;
         Defeated();
+        swallowing = false;
     }
 
     private void StartZoomPulse()

@@ -114,7 +114,8 @@ public static class PlateContent
         warning.skullDisc = disc;
         warning.healthText = plate.healthText;
 
-        new GameObject("Enemies", go.Transform);
+        var enemies = new GameObject("Enemies", go.Transform);
+        enemies.AddComponent<FigureReaction>().plate = plate;
         return plate;
     }
 
