@@ -4,19 +4,20 @@ namespace Lanebow.Game.Content.Menu;
 
 /// <summary>
 /// What the store sells: per item its icon and the price of each level. The first four items
-/// have three levels, the others one, so owning everything is 21 levels. A run that reaches a
-/// score of about 500 pays some 10 gold, so the first levels (20 to 40 gold) come after a few
-/// runs and the last ones after many.
+/// have three levels, the others one, so owning everything is 21 levels. A run pays some 10 to
+/// 20 gold, so the first two levels of the main lines come within the first hour or two; their
+/// third levels, which carry a build past the final boss, are priced to come after hours of
+/// play, measured with the balance tool.
 /// </summary>
 public static class StoreCatalogue
 {
     /// <summary>Prices in gold, level 0 first, by <see cref="StoreItemType"/> value.</summary>
     public static readonly int[][] Prices =
     {
-        new[] { 20, 60, 150 },  // potion
-        new[] { 30, 90, 200 },  // damage
-        new[] { 30, 90, 200 },  // frequency
-        new[] { 40, 120, 250 }, // sword
+        new[] { 20, 60, 250 },  // potion
+        new[] { 30, 90, 300 },  // damage
+        new[] { 30, 90, 300 },  // frequency
+        new[] { 40, 120, 350 }, // sword
         new[] { 150 },          // flyingSword
         new[] { 100 },          // glass
         new[] { 100 },          // belt

@@ -14,8 +14,8 @@ namespace Lanebow.Game.Content.Run;
 public static class HeroContent
 {
     public const float StartingHealth = 100f;
-    public const int StartingVolley = 7;
-    public const float RunSpeed = 3f;
+    public const int StartingVolley = 2;
+    public const float RunSpeed = 5.5f;
     public const float SteerSpeed = 3.5f;
     public const float TiltAmount = 12f;
 
