@@ -94,29 +94,48 @@ public class FinalBossRunTests(ITestOutputHelper output)
             PlateControl boss = hero.bossControl!;
             host.Run(2);
             Assert.False(boss.GameObject.ActiveSelf);
+            // The starting volley is too thin to bring the first giant down before the hero runs
+            // into him; this case is about where he stands and that he waits for the arrows, so
+            // the hero shoots seven arrows a volley, enough to fell him with the first that lands.
+            hero.projectileCount = 7;
 
-            Assert.True(host.RunUntil(() => boss.GameObject.ActiveSelf, 60 * 10));
+            // The anchor keeps its lead after the hero's move of each frame, so a giant set up
+            // in a frame stands ahead of where the hero stood as that frame began.
+            float heroBefore = 0f;
+            Assert.True(host.RunUntil(() =>
+            {
+                if (boss.GameObject.ActiveSelf) return true;
+                heroBefore = hero.Transform.Position.Z;
+                return false;
+            }, 60 * 10));
 
             Assert.Equal(0, hero.score);
             Assert.Equal(1, boss.plateType);
             System.Numerics.Vector3 at = boss.Transform.Position;
             Assert.Equal(0f, at.X);
             // Set up a lead ahead of where the hero stood when it crossed the line.
-            Assert.Equal(hero.Transform.Position.Z + Lanebow.Game.Bosses.BossAnchor.Distance, at.Z, 1);
+            Assert.Equal(heroBefore + Lanebow.Game.Bosses.BossAnchor.Distance, at.Z, 3);
+            Assert.False(ContactEstimate.Outmatches(boss.health, at.Z - hero.Transform.Position.Z,
+                ContactEstimate.StatsOf(hero, hero.GetComponent<PlayerMove>())), $"a giant of {boss.health} outmatches the volley");
             // He stands where he was set up while the hero runs up to him, and falls to its arrows
             // once he is in their reach.
-            float lastAt = at.Z, heroThen = 0f;
+            float lastAt = at.Z, heroThen = 0f, healthThen = 0f;
             Assert.True(host.RunUntil(() =>
             {
                 if (!boss.GameObject.ActiveSelf) return true;
                 lastAt = boss.Transform.Position.Z;
                 heroThen = hero.Transform.Position.Z;
+                healthThen = hero.health;
                 return false;
             }, 60 * 30));
             Assert.Equal(at.Z, lastAt, 3);
-            Assert.InRange(lastAt - heroThen, 2f, 11f);
+            // Arrows fly little faster than the hero runs, so even those loosed from the edge of
+            // their range meet him only a couple of units ahead of it: he falls to them there,
+            // before the hero touches him (a giant run into would have hurt it).
+            Assert.InRange(lastAt - heroThen, ContactEstimate.ContactGap, 11f);
             Assert.Contains(host.FindAll<ChestControl>(), c => c.chestType == ChestControl.SwordChest);
             Assert.True(hero.health > 0f);
+            Assert.Equal(healthThen, hero.health);
         }
         finally
         {

@@ -11,11 +11,14 @@ public class MenuPlayerTests
     /// <summary>The store's levels in the order the autopilot buys them on a profile that never took an equipment or pet award.</summary>
     private static readonly (StoreItemType Item, int Price)[] BuyingOrder =
     [
-        (StoreItemType.potion, 20), (StoreItemType.damage, 30), (StoreItemType.frequency, 30), (StoreItemType.sword, 40),
-        (StoreItemType.potion, 60), (StoreItemType.damage, 90), (StoreItemType.frequency, 90), (StoreItemType.sword, 120),
-        (StoreItemType.potion, 150), (StoreItemType.damage, 200), (StoreItemType.frequency, 200), (StoreItemType.sword, 250),
-        (StoreItemType.flyingSword, 150),
+        Level(StoreItemType.potion, 0), Level(StoreItemType.damage, 0), Level(StoreItemType.frequency, 0), Level(StoreItemType.sword, 0),
+        Level(StoreItemType.potion, 1), Level(StoreItemType.damage, 1), Level(StoreItemType.frequency, 1), Level(StoreItemType.sword, 1),
+        Level(StoreItemType.potion, 2), Level(StoreItemType.damage, 2), Level(StoreItemType.frequency, 2), Level(StoreItemType.sword, 2),
+        Level(StoreItemType.flyingSword, 0),
     ];
+
+    /// <summary>A level at the store's own price, so a retuned price leaves the order to be checked.</summary>
+    private static (StoreItemType Item, int Price) Level(StoreItemType item, int level) => (item, StoreCatalogue.Prices[(int)item][level]);
 
     private static GameData Profile(int money, params AchievementType[] unlocked)
     {

@@ -1,5 +1,6 @@
 using Lanebow.Game.Allies;
 using Lanebow.Game.Awards;
+using Lanebow.Game.Content.Run;
 using Lanebow.Game.Player;
 using Lanebow.Game.Tests.Run;
 using Lanebow.Platform.UI;
@@ -30,7 +31,7 @@ public class StatsPanelTests
         using var run = new RunFixture();
         StatsPanelControl stats = Open(run);
 
-        Assert.Equal(["10", "10", "6", "10", "7"], Texts(stats.arrowStats));
+        Assert.Equal(["10", "10", "6", "10", HeroContent.StartingVolley.ToString()], Texts(stats.arrowStats));
         Assert.Equal(["8.0", "12.0s", "4.0", "10", "0"], Texts(stats.swordStats));
         Assert.Equal(["0%", "0%", "0%", "0%", "0%"], Texts(stats.itemsStats));
         Assert.Equal(["0", "0", "0"], Texts(stats.petDogStats));
@@ -55,7 +56,7 @@ public class StatsPanelTests
         pets.PetDragonsCount[2] = 1;
         FlySwordParentControl.AddSwordProperties(0.5f, 0.2f, 0f);
         run.Host.Step();
-        Assert.Equal("7", stats.arrowStats[4]!.text);
+        Assert.Equal(HeroContent.StartingVolley.ToString(), stats.arrowStats[4]!.text);
 
         run.Host.Click("StatsBackButton");
         run.Host.Click("PauseStatsButton");

@@ -41,9 +41,9 @@ public class RunSceneTests
         Assert.All(hero.equipments, e => Assert.False(e!.ActiveSelf));
 
         Assert.Equal(100f, hero.health);
-        Assert.Equal(7, hero.projectileCount);
+        Assert.Equal(HeroContent.StartingVolley, hero.projectileCount);
         var move = hero.GetComponent<PlayerMove>()!;
-        Assert.Equal((3f, 3.5f, 12f), (move.speed, move.horizontalSpeed, move._tiltAmount));
+        Assert.Equal((HeroContent.RunSpeed, 3.5f, 12f), (move.speed, move.horizontalSpeed, move._tiltAmount));
         Assert.True(move.androidUI!.ActiveSelf);
     }
 
@@ -75,11 +75,11 @@ public class RunSceneTests
         int first = arrows.Count(a => a.ActiveInHierarchy);
         host.RunSeconds(3f);
 
-        Assert.Equal((0, 7), (before, first));
-        Assert.Equal(3f * 3.6f, hero.Transform.Position.Z, 0);
+        Assert.Equal((0, HeroContent.StartingVolley), (before, first));
+        Assert.Equal(HeroContent.RunSpeed * 3.6f, hero.Transform.Position.Z, 0);
         // Arrows live 10 / 6 s, so two volleys are in the air between shots.
         int flying = arrows.Count(a => a.ActiveInHierarchy);
-        Assert.InRange(flying, 7, 14);
+        Assert.InRange(flying, HeroContent.StartingVolley, 2 * HeroContent.StartingVolley);
         Assert.All(arrows.Where(a => a.ActiveInHierarchy), a => Assert.True(a.Transform.Position.Z > hero.Transform.Position.Z));
         Assert.Equal(4, Lanebow.Platform.Audio.AudioSystem.NullBackend!.CountPlays("shoot"));
     }
@@ -165,7 +165,7 @@ public class RunSceneTests
         host.RunSeconds(60f);
 
         float z = hero.Transform.Position.Z;
-        Assert.Equal(180f, z, 0);
+        Assert.Equal(60f * HeroContent.RunSpeed, z, 0);
         Assert.All(segments, s => Assert.InRange(s.Transform.Position.Z, z - 21.5f, z + 60f));
         Assert.Contains(segments, s => s.Transform.Position.Z <= z && z < s.Transform.Position.Z + 20f);
         Assert.Equal(z + 60f, host.Find<DistantTrunkControl>()!.Transform.Position.Z, 3);
@@ -185,9 +185,9 @@ public class RunSceneTests
 
         Assert.True(move.isRidingSword);
         Assert.True(move.rideSword!.ActiveSelf);
-        Assert.Equal((3f + 1.2f, 3.5f + 2f), (move.speed, move.horizontalSpeed));
+        Assert.Equal((HeroContent.RunSpeed + 1.2f, 3.5f + 2f), (move.speed, move.horizontalSpeed));
         Assert.Equal("Standing Draw Arrow", move.animator!.GetCurrentStateName());
         Assert.All(host.FindAll<TrunkControl>(), s => Assert.False(s.Transform.GetChild(1).GameObject.ActiveSelf));
-        Assert.True(ObjectPooler.Instance!.GetAllPooledObjects(PoolIndex.projectile).Count(a => a.ActiveInHierarchy) >= 7);
+        Assert.True(ObjectPooler.Instance!.GetAllPooledObjects(PoolIndex.projectile).Count(a => a.ActiveInHierarchy) >= HeroContent.StartingVolley);
     }
 }

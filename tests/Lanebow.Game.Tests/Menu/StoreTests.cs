@@ -157,7 +157,8 @@ public class StoreTests
         menu.Host.Click(StoreCatalogue.BuyButtonName(StoreItemType.damage, 2));
 
         Assert.Equal(3, GameDataManager.itemsBoughtStates[(int)StoreItemType.damage]);
-        Assert.Equal(1000 - 30 - 90 - 200, GameDataManager.money);
+        int[] prices = StoreCatalogue.Prices[(int)StoreItemType.damage];
+        Assert.Equal(1000 - prices[0] - prices[1] - prices[2], GameDataManager.money);
         Assert.True(Owned(row, 0) && Owned(row, 1) && Owned(row, 2));
         var stars = menu.Menu.itemDictionaryObjects[(int)StoreItemType.damage].Transform;
         Assert.True(stars.GetChild(0).GameObject.ActiveSelf && stars.GetChild(1).GameObject.ActiveSelf && stars.GetChild(2).GameObject.ActiveSelf);
