@@ -28,6 +28,12 @@ public class PetDragonControl : Component
     /// <summary>A fireball's damage by level; the pet cards say it.</summary>
     public static readonly float[] LevelDamage = [60f, 240f, 500f];
 
+    /// <summary>Fireballs thrown at each fire moment by a top-level dragon.</summary>
+    public const int TopLevelVolley = 3;
+
+    /// <summary>How fast the attack animation runs for a hero running at <paramref name="heroSpeed"/>: never slower than its own pace.</summary>
+    public static float AttackSpeed(float heroSpeed) => MathF.Max(1f, (heroSpeed - 3f) / 3f);
+
     public int dragonIndex;
     public Animator? animator;
     public AudioSource? fireAudio;
@@ -72,7 +78,7 @@ public class PetDragonControl : Component
     {
         float heroSpeed = playerMove?.speed ?? 0f;
         int level = Math.Clamp(dragonIndex, 0, 2);
-        if (animator is not null) animator.speed = MathF.Max(1f, (heroSpeed - 3f) / 3f);
+        if (animator is not null) animator.speed = AttackSpeed(heroSpeed);
         int bosses = GameManager.Instance?.bossDefeated ?? 0;
         fireBallForce = MathF.Max(2f * heroSpeed, 3f + 0.4f * bosses);
         if (fireAudio is not null && fireAudioClip is not null)

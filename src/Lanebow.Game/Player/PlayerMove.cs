@@ -17,6 +17,9 @@ public class PlayerMove : Component
     /// <summary>Half the lane's width: the hero steers no further out than this.</summary>
     public const float LaneHalfWidth = 2f;
 
+    /// <summary>What mounting a flying sword adds to the hero's forward speed.</summary>
+    public const float SwordSpeedBonus = 1.2f;
+
     public float speed = 10f;
     public int moveDir;
     public float horizontalSpeed = 1f;
@@ -65,7 +68,7 @@ public class PlayerMove : Component
         Scene.FindObjectOfType<SwordsManager>()?.GenerateSword();
         AudioManager.Instance?.rideSwordAudio?.Play();
         horizontalSpeed += 2f;
-        speed += 1.2f;
+        speed += SwordSpeedBonus;
         rideSword?.SetActive(true);
         isRidingSword = true;
     }

@@ -10,6 +10,10 @@ public static class RenderList
     private static readonly List<RenderBatch> batches = new(64);
     private static readonly Dictionary<int, RenderBatch> byMesh = new(64);
     private static readonly Stack<RenderBatch> spare = new();
+
+    // An emptied group waits here for its own mesh, so a model that comes back (a swarm of swords
+    // hidden and shown again) finds the room it grew the last time instead of a smaller group.
+    private static readonly Dictionary<int, RenderBatch> resting = new(256);
     private static int count;
 
     /// <summary>The groups that have at least one member (renderers left behind by an engine reset are dropped first).</summary>
@@ -44,7 +48,7 @@ public static class RenderList
         if (renderer.Batch is not null || renderer.Mesh is null) return;
         if (!byMesh.TryGetValue(renderer.Mesh.Id, out RenderBatch? batch))
         {
-            batch = spare.Count > 0 ? spare.Pop() : new RenderBatch(renderer.Mesh);
+            if (!resting.Remove(renderer.Mesh.Id, out batch)) batch = spare.Count > 0 ? spare.Pop() : TakeResting() ?? new RenderBatch(renderer.Mesh);
             batch.Mesh = renderer.Mesh;
             byMesh.Add(renderer.Mesh.Id, batch);
             batches.Add(batch);
@@ -83,6 +87,8 @@ public static class RenderList
             batch.Members.Clear();
             spare.Push(batch);
         }
+        foreach (KeyValuePair<int, RenderBatch> pair in resting) spare.Push(pair.Value);
+        resting.Clear();
         batches.Clear();
         byMesh.Clear();
         count = 0;
@@ -104,12 +110,24 @@ public static class RenderList
         }
     }
 
+    /// <summary>The resting group with the least room, for a model seen for the first time when no spare is left.</summary>
+    private static RenderBatch? TakeResting()
+    {
+        RenderBatch? smallest = null;
+        foreach (KeyValuePair<int, RenderBatch> pair in resting)
+        {
+            if (smallest is null || pair.Value.Members.Capacity < smallest.Members.Capacity) smallest = pair.Value;
+        }
+        if (smallest is not null) resting.Remove(smallest.Mesh.Id);
+        return smallest;
+    }
+
     private static void Retire(RenderBatch batch)
     {
         byMesh.Remove(batch.Mesh.Id);
         int index = batches.IndexOf(batch);
         batches[index] = batches[^1];
         batches.RemoveAt(batches.Count - 1);
-        spare.Push(batch);
+        resting[batch.Mesh.Id] = batch;
     }
 }

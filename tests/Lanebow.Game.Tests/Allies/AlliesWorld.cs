@@ -26,7 +26,7 @@ internal sealed class AlliesWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public AlliesWorld(float heroSpeed = 0f, bool heroRuns = false, bool withPanel = false)
+    public AlliesWorld(float heroSpeed = 0f, bool heroRuns = false, bool withPanel = false, int fireballs = 4)
     {
         Host = LanebowGame.CreateHost(new HostOptions { Seed = 1 });
         Scene.Build(() =>
@@ -36,7 +36,7 @@ internal sealed class AlliesWorld : IDisposable
             var poolObject = new GameObject("ObjectPooler");
             Pooler = poolObject.AddComponent<ObjectPooler>();
             Pooler.itemsToPool.Add(new ObjectPoolItem(HeroWorld.ArrowTemplate, 2, true));
-            Pooler.itemsToPool.Add(new ObjectPoolItem(AlliesContent.FireballTemplate, 4, true));
+            Pooler.itemsToPool.Add(new ObjectPoolItem(AlliesContent.FireballTemplate, fireballs, true));
             Pooler.itemsToPool.Add(new ObjectPoolItem(HeroWorld.Plain("Enemy fireball"), 2, true));
             Pooler.itemsToPool.Add(new ObjectPoolItem(HeroWorld.HealthNumberTemplate, 2, true));
             Pooler.itemsToPool.Add(new ObjectPoolItem(HeroWorld.Plain("Damage number"), 2, true));

@@ -3,6 +3,7 @@ using Lanebow.Game.Allies;
 using Lanebow.Game.Bosses;
 using Lanebow.Game.Content.Run;
 using Lanebow.Game.Encounters;
+using Lanebow.Game.Player;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Physics;
 
@@ -199,6 +200,28 @@ public class PetTests
 
         Assert.True(seconds < float.PositiveInfinity, "a fireball reached the plate");
         Assert.Equal(10000f - 60f, plate.health);
+    }
+
+    [Fact]
+    public void The_runs_fireball_pool_holds_three_top_dragons_firing_at_the_heros_top_speed_without_growing()
+    {
+        float topSpeed = ChestControl.SpeedCap + PlayerMove.SwordSpeedBonus;
+        using var w = new AlliesWorld(heroSpeed: topSpeed, fireballs: PoolContent.PetFireballCopies);
+        for (int i = 0; i < 3; i++) w.Pets.AddPetDragon(2);
+        int copies = w.Pooler.GetAllPooledObjects(Lanebow.Game.Core.PoolIndex.fireball).Count;
+
+        // Nothing to hit, so every fireball lives its full time: the busiest the pool can be.
+        int busiest = 0;
+        for (int frame = 0; frame < (int)(3f * FireballControl.Lifetime / AlliesWorld.Dt); frame++)
+        {
+            w.Step();
+            busiest = Math.Max(busiest, w.Fireballs.Count);
+        }
+
+        Assert.Equal(3, w.Dragons().Count(d => d.dragonIndex == 2));
+        Assert.Equal(copies, w.Pooler.GetAllPooledObjects(Lanebow.Game.Core.PoolIndex.fireball).Count);
+        // Sized for the work, not far beyond it: at most one fire moment of the three spare.
+        Assert.InRange(busiest, copies - 1 - 3 * PetDragonControl.TopLevelVolley, copies - 1);
     }
 
     [Fact]

@@ -67,6 +67,28 @@ public class MeshRendererTests
     }
 
     [Fact]
+    public void A_model_shown_again_finds_the_room_its_group_grew_even_after_other_models_came_and_went()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var swarm = new List<MeshRenderer>();
+        for (int i = 0; i < 100; i++) swarm.Add(Show(Box, "Sword" + i));
+        MeshRenderer other = Show(null, "Other");
+        foreach (MeshRenderer r in swarm) r.enabled = false;
+        // Another model takes a group while the swarm is hidden, then is hidden too.
+        other.Mesh = Ball;
+        other.enabled = false;
+        other.enabled = true;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (MeshRenderer r in swarm) r.enabled = true;
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(100, CountOf(Box));
+        Assert.Equal(1, CountOf(Ball));
+    }
+
+    [Fact]
     public void Removing_from_the_middle_keeps_the_group_exact()
     {
         using var host = new GameHost(new HostOptions { Seed = 1 });
