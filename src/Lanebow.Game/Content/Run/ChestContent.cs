@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Mathematics;
@@ -117,6 +118,7 @@ public static class ChestContent
         canvasObject.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
         canvasObject.Transform.LocalScale = new Vector3(PlateContent.CanvasScale);
         canvasObject.AddComponent<Canvas>().SortingOrder = PlateContent.LabelCanvasOrder;
+        canvasObject.AddComponent<WorldCanvasOrder>();
         Text label = PlateContent.Label("ChestText", canvasObject.Transform, "", LabelFontSize, UIColor.White, new Vector2(360f, 130f));
         label.LineSpacing = 0.95f;
         chest.gateText = label;
