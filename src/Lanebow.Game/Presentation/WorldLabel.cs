@@ -30,7 +30,7 @@ public class WorldLabel : Component
     public float alphaScale = 1f;
 
     /// <summary>Room, in reference pixels, that a grown label keeps from the picture's sides (clear of the progress bar) and from its top and bottom.</summary>
-    public const float SideMargin = 100f;
+    public const float SideMargin = 132f;
     public const float EndMargin = 24f;
 
     private RectTransform? rect;

@@ -13,8 +13,10 @@ namespace Lanebow.Game.Content.Run;
 /// Sets a run up for pictures of the buff strip, the floating numbers and the stats panel,
 /// without playing to a dozen chests. Set <see cref="Variable"/> to "hud" for a build with a
 /// full strip and hits of every look on the plates ahead, to "stats" for the same build
-/// with the stats panel open over the pause panel, or to "merge" for the same build taking
-/// three dog cards, whose merge puts up the pet upgrade announcement.
+/// with the stats panel open over the pause panel, to "merge" for the same build taking
+/// three dog cards, whose merge puts up the pet upgrade announcement, or to "late" for the same
+/// build shooting wide, quick volleys of strong arrows at plates of forty gates' health, whose
+/// numbers and stolen health then come as they do late in a run.
 /// </summary>
 public class BuffShowcase : Component
 {
@@ -60,6 +62,7 @@ public class BuffShowcase : Component
             if (mode == "merge") MergeDogs();
             TakeBuild();
             if (mode == "stats") OpenStats();
+            if (mode == "late") ShootLikeLateInARun();
             return;
         }
         if (mode == "hud" && Time.GameTime >= nextHit)
@@ -89,6 +92,22 @@ public class BuffShowcase : Component
         PlayerInteraction? hero = Scene.FindObjectOfType<PlayerInteraction>();
         if (hero is not null) hero.critChance = 0.4f;
     }
+
+    private static void ShootLikeLateInARun()
+    {
+        if (GameManager.Instance is { } run) run.gateCleared = LateGates;
+        PlayerInteraction? hero = Scene.FindObjectOfType<PlayerInteraction>();
+        if (hero is null) return;
+        hero.AddProjectileCount(LateVolley - hero.projectileCount);
+        hero.AddAnimatorSpeed(LateRate - PlayerInteraction.animationSpeed);
+        PlayerInteraction.projectileDamage = LateDamage;
+    }
+
+    /// <summary>The late build's volley, shooting rate and arrow damage, and the gates behind the plates' health.</summary>
+    public const int LateVolley = 25;
+    public const float LateRate = 3f;
+    public const float LateDamage = 20f;
+    public const int LateGates = 40;
 
     private static void MergeDogs()
     {
