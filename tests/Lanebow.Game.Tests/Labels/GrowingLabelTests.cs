@@ -14,7 +14,8 @@ namespace Lanebow.Game.Tests.Labels;
 /// A world label grows as its thing comes towards the camera, but never out of the picture: every
 /// chest label of the game (the boss chests' two, larger, and a stat chest's of each statistic at
 /// its largest amount) is carried down each lane from far ahead to behind the hero, and in every
-/// frame each of its drawn lines, outline included, lies inside the reference space.
+/// frame each of its drawn lines, outline included, lies inside the reference space. Once the
+/// chest is a couple of units behind the hero its label is gone rather than looming over it.
 /// </summary>
 public class GrowingLabelTests
 {
@@ -37,10 +38,10 @@ public class GrowingLabelTests
             {
                 ChestControl chest = Chest(host, hero, label, out float scale);
                 Text text = chest.gateText!;
-                float widest = 0f;
+                float widest = 0f, narrowest = float.MaxValue;
                 foreach (float x in new[] { -PlateControl.LaneX, 0f, PlateControl.LaneX })
                 {
-                    for (float ahead = 16f; ahead >= -4f; ahead -= 0.25f)
+                    for (float ahead = 30f; ahead >= -4f; ahead -= 0.25f)
                     {
                         Vector3 hz = hero.Transform.Position;
                         chest.Transform.Position = new Vector3(x, 0.1f, hz.Z + ahead);
@@ -53,12 +54,14 @@ public class GrowingLabelTests
                             string what = $"\"{text.text.Replace('\n', ' ')}\" ({language}, chest ×{scale}) at x {x}, {ahead} ahead of the hero: a line drawn over {c.Rect}";
                             Assert.True(c.Rect.X - o >= 0f && c.Rect.X + c.Rect.Width + o <= UISystem.ReferenceWidth, what);
                             Assert.True(c.Rect.Y - o >= 0f && c.Rect.Y + c.Rect.Height + o <= UISystem.ReferenceHeight, what);
+                            Assert.True(ahead > -2f, what);
                             widest = MathF.Max(widest, c.Rect.Width);
+                            narrowest = MathF.Min(narrowest, c.Rect.Width);
                         }
                     }
                 }
                 // It did come close enough to grow large, so the frames above saw it at its largest.
-                Assert.True(widest > 300f, $"\"{text.text}\" ({language}) drew at most {widest} wide");
+                Assert.True(widest > 2.5f * narrowest, $"\"{text.text}\" ({language}) grew only from {narrowest} to {widest} wide");
                 Scene.Destroy(chest.GameObject);
                 host.Step();
             }

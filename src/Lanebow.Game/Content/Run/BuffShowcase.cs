@@ -65,6 +65,7 @@ public class BuffShowcase : Component
             if (mode == "late") ShootLikeLateInARun();
             return;
         }
+        if (mode == "late") KeepTheBossStanding();
         if (mode == "hud" && Time.GameTime >= nextHit)
         {
             nextHit = Time.GameTime + 0.16f;
@@ -101,6 +102,13 @@ public class BuffShowcase : Component
         hero.AddProjectileCount(LateVolley - hero.projectileCount);
         hero.AddAnimatorSpeed(LateRate - PlayerInteraction.animationSpeed);
         PlayerInteraction.projectileDamage = LateDamage;
+    }
+
+    /// <summary>The giant the late build meets takes its volleys for as long as the picture needs, instead of falling at once.</summary>
+    private static void KeepTheBossStanding()
+    {
+        if (Scene.FindObjectOfType<PlayerInteraction>()?.bossControl is not { } boss || !boss.GameObject.ActiveSelf) return;
+        if (boss.health < boss.initialHealth * 0.5f) boss.health = boss.initialHealth;
     }
 
     /// <summary>The late build's volley, shooting rate and arrow damage, and the gates behind the plates' health.</summary>
