@@ -42,6 +42,7 @@ public class WorldLabel : Component
     private Vector2 halfSize;
     private string? measuredText;
     private float measuredFontSize = float.NaN;
+    private ITextMeasurer? measuredWith;
 
     protected override void Awake()
     {
@@ -96,17 +97,18 @@ public class WorldLabel : Component
     /// Half the size the label draws at in its own units, about its centre (world labels are
     /// centred): a text's lines as the interface's measurer reads them, with their outline and
     /// never more than its box when it shrinks to fit (measured again only when the words or their
-    /// size change, straight from the measurer, so a label's first long words cost no layout
+    /// size or the measurer change, straight from the measurer, so a label's first long words cost no layout
     /// buffers mid-run), or an image's rectangle.
     /// </summary>
     private Vector2 HalfSize()
     {
         if (label is null) return rect is null ? Vector2.Zero : rect.SizeDelta * 0.5f;
         string words = label.text;
-        if (ReferenceEquals(words, measuredText) && label.FontSize == measuredFontSize) return halfSize;
+        ITextMeasurer measurer = UISystem.TextMeasurer;
+        if (ReferenceEquals(words, measuredText) && label.FontSize == measuredFontSize && measurer == measuredWith) return halfSize;
         measuredText = words;
         measuredFontSize = label.FontSize;
-        ITextMeasurer measurer = UISystem.TextMeasurer;
+        measuredWith = measurer;
         bool bold = label.FontStyle is FontStyle.Bold or FontStyle.BoldItalic;
         bool italic = label.FontStyle is FontStyle.Italic or FontStyle.BoldItalic;
         float widest = 0f;
