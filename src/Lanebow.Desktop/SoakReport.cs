@@ -29,7 +29,9 @@ public sealed class SoakReport
     /// Managed memory after a full collection as a run begins, the first time after ten minutes
     /// of game time and then at the latest run. Runs are compared at the same moment because
     /// a run late in its course holds hundreds of swords and pets that its start does not, and
-    /// that difference alone is larger than any leak worth finding.
+    /// that difference alone is larger than any leak worth finding. The moment is the new run's
+    /// second frame: in the frame its restart is pressed, the old run (and the autopilot's hold
+    /// on it) is still there, a whole scene more than a run started from the menu finds.
     /// </summary>
     public long SettledAtTenMinutes { get; private set; } = -1;
 
@@ -38,6 +40,9 @@ public sealed class SoakReport
     public long SettledAtEnd { get; private set; } = -1;
 
     private int runsSeen;
+    private bool settlePending;
+    private GameManager? managerLastFrame;
+    private int framesWithManager;
 
     public void AfterFrame(float dt, int runsStarted)
     {
@@ -46,12 +51,17 @@ public sealed class SoakReport
         if (runsStarted != runsSeen)
         {
             runsSeen = runsStarted;
-            if (Frames * dt >= 600f)
-            {
-                long settled = GC.GetTotalMemory(true);
-                if (SettledAtTenMinutes < 0) SettledAtTenMinutes = settled;
-                SettledAtLastRun = settled;
-            }
+            settlePending = Frames * dt >= 600f;
+        }
+        GameManager? manager = GameManager.Instance is { IsDestroyed: false } live ? live : null;
+        framesWithManager = ReferenceEquals(manager, managerLastFrame) ? framesWithManager + 1 : 1;
+        managerLastFrame = manager;
+        if (settlePending && manager is { isGameOver: false } && framesWithManager >= 2)
+        {
+            settlePending = false;
+            long settled = GC.GetTotalMemory(true);
+            if (SettledAtTenMinutes < 0) SettledAtTenMinutes = settled;
+            SettledAtLastRun = settled;
         }
         if (Frames % SampleEvery != 0) return;
         PeakManagedBytes = Math.Max(PeakManagedBytes, GC.GetTotalMemory(false));
