@@ -17,6 +17,8 @@ public static class CommandLine
         var lang = new Option<string?>("--lang") { Description = "Start in that language (en, zh-Hans)" };
         var startRun = new Option<bool>("--start-run") { Description = "Go straight into a run" };
         var bot = new Option<bool>("--bot") { Description = "An autopilot plays" };
+        var botRunCap = new Option<int?>("--bot-run-cap") { Description = "With --bot: leave each run at this score" };
+        var balanceReport = new Option<string?>("--balance-report") { Description = "With --bot: write one CSV line per finished run to FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window mode: save a PNG of the last frame and exit" };
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 960 };
@@ -24,7 +26,7 @@ public static class CommandLine
 
         var root = new RootCommand("Lanebow: a 3D auto-running archer.")
         {
-            headless, frames, seconds, dt, seed, dataDir, debug, lang, startRun, bot, screenshot, width, height, audioCapture,
+            headless, frames, seconds, dt, seed, dataDir, debug, lang, startRun, bot, botRunCap, balanceReport, screenshot, width, height, audioCapture,
         };
         root.SetAction(parse =>
         {
@@ -40,6 +42,8 @@ public static class CommandLine
             Lang = parse.GetValue(lang),
             StartRun = parse.GetValue(startRun),
             Bot = parse.GetValue(bot),
+            BotRunCap = parse.GetValue(botRunCap),
+            BalanceReport = parse.GetValue(balanceReport),
             Screenshot = parse.GetValue(screenshot),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
@@ -59,6 +63,9 @@ public static class CommandLine
         if (o.Frames is < 0) return "--frames must not be negative.";
         if (o.Seconds is < 0f || o.Seconds is float s && float.IsNaN(s)) return "--seconds must not be negative.";
         if (o.Width < 64 || o.Height < 64) return "--width and --height must be at least 64.";
+        if (o.BotRunCap is <= 0) return "--bot-run-cap must be greater than 0.";
+        if (!o.Bot && (o.BotRunCap is not null || o.BalanceReport is not null)) return "--bot-run-cap and --balance-report need --bot.";
+        if (o.BalanceReport is "") return "--balance-report needs a file name.";
         return null;
     }
 }

@@ -13,6 +13,12 @@ public sealed record DesktopOptions
     public string? Lang { get; init; }
     public bool StartRun { get; init; }
     public bool Bot { get; init; }
+
+    /// <summary>With --bot: the score at which the autopilot leaves a run itself; null plays every run to its end.</summary>
+    public int? BotRunCap { get; init; }
+
+    /// <summary>With --bot: the CSV file that gets one line per finished run.</summary>
+    public string? BalanceReport { get; init; }
     public string? Screenshot { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

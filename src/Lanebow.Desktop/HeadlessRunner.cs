@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Lanebow.Desktop.Audio;
 using Lanebow.Game;
 using Lanebow.Game.Bot;
@@ -18,26 +20,56 @@ public static class HeadlessRunner
         Autopilot? bot = CreateBot(host, options);
         long limit = FrameLimit(options);
         var soak = bot is null ? null : new SoakReport();
-        for (long frame = 0; frame < limit && !host.QuitRequested; frame++)
+        using BalanceReport? balance = CreateBalanceReport(options);
+        long botTicks = 0, started = Stopwatch.GetTimestamp();
+        long frame = 0;
+        for (; frame < limit && !host.QuitRequested; frame++)
         {
             soak?.BeforeFrame();
-            bot?.Tick();
+            if (bot is not null)
+            {
+                long before = Stopwatch.GetTimestamp();
+                bot.Tick();
+                botTicks += Stopwatch.GetTimestamp() - before;
+            }
             host.Step(options.Dt);
-            soak?.AfterFrame(options.Dt, bot!.RunsStarted);
+            // The report lets go of a run it has written before the soak looks for runs kept alive.
+            balance?.AfterFrame();
+            soak?.AfterFrame(options.Dt);
         }
+        balance?.Finish();
         if (bot is not null)
         {
             Console.WriteLine(BotSummary(bot));
+            Console.WriteLine(Pace(frame * (double)options.Dt, Stopwatch.GetElapsedTime(started).TotalSeconds, botTicks / (double)Stopwatch.Frequency));
             Console.WriteLine(soak!.Summarise(bot));
         }
         return 0;
     }
 
     /// <summary>The autopilot when --bot asks for it; it plays through the same inputs as a person.</summary>
-    public static Autopilot? CreateBot(GameHost host, DesktopOptions options) => options.Bot ? new Autopilot(host) { RunGoal = Autopilot.SessionRunGoal, AwardPanel = new AwardPanelPlayer().Tick } : null;
+    public static Autopilot? CreateBot(GameHost host, DesktopOptions options) =>
+        options.Bot ? new Autopilot(host) { RunGoal = options.BotRunCap, AwardPanel = new AwardPanelPlayer().Tick } : null;
+
+    /// <summary>The per-run table when --balance-report names a file (with --bot only).</summary>
+    public static BalanceReport? CreateBalanceReport(DesktopOptions options) =>
+        options.Bot && options.BalanceReport is { Length: > 0 } path ? new BalanceReport(path, options.Seed) : null;
+
+    /// <summary>How fast the session played, and the autopilot's own share of it.</summary>
+    public static string Pace(double gameSeconds, double realSeconds, double autopilotSeconds) => string.Create(CultureInfo.InvariantCulture,
+        $"Pace: {gameSeconds:0} s of game time in {realSeconds:0.0} s ({gameSeconds / Math.Max(realSeconds, 1e-6):0} game seconds a second); the autopilot's share {autopilotSeconds:0.00} s ({100 * autopilotSeconds / Math.Max(realSeconds, 1e-6):0.0} %).");
 
     public static string BotSummary(Autopilot bot) =>
-        $"Autopilot: {bot.RunsStarted} runs started, {bot.RunsEnded} ended, scores [{string.Join(", ", bot.Scores)}].";
+        $"Autopilot: {bot.RunsStarted} runs started, {bot.RunsEnded} ended, scores [{string.Join(", ", bot.Scores)}]; " +
+        $"{bot.Menu.Claims} achievements claimed, {bot.Menu.Purchases} store levels bought, {bot.RevivesTried} revive videos; " +
+        $"{Lanebow.Game.Progress.GameDataManager.money} gold and {StoreLevels()} store levels at the end.";
+
+    private static int StoreLevels()
+    {
+        int n = 0;
+        foreach (int level in Lanebow.Game.Progress.GameDataManager.itemsBoughtStates) n += Math.Max(0, level);
+        return n;
+    }
 
     /// <summary>Longest the menu is given to bring the stored settings in before --start-run goes on without them.</summary>
     public const float StoredSettingsWait = 2f;

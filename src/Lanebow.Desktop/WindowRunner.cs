@@ -63,6 +63,7 @@ public static class WindowRunner
 
             HeadlessRunner.StartScenes(host, options);
             var bot = HeadlessRunner.CreateBot(host, options);
+            using BalanceReport? balance = HeadlessRunner.CreateBalanceReport(options);
             bool screenshot = options.Screenshot is not null;
             long limit = FrameLimit(options);
             WindowDrill? drill = WindowDrill.Requested ? new WindowDrill(options.Width, options.Height) : null;
@@ -83,6 +84,7 @@ public static class WindowRunner
                 // A screenshot steps at the fixed step, so the same options give the same picture.
                 bot?.Tick();
                 host.Step(screenshot ? options.Dt : Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
+                balance?.AfterFrame();
             }
 
             var loop = new FrameLoop
@@ -104,6 +106,7 @@ public static class WindowRunner
                 Present = Raylib.EndDrawing,
             };
             loop.Run(limit);
+            balance?.Finish();
             if (drill is not null) Console.WriteLine(drill.Summary());
         }
         finally

@@ -23,6 +23,7 @@ public static class LanebowGame
         var host = new GameHost(options);
         Options = options;
         GameStatics.ResetAll();
+        Progress.PreferencesStore.Load();
         if (options.Language is { } code && !LocalizationSettings.TrySelectLocale(code))
             Log.Warning($"Unknown language '{code}'; starting in {LocalizationSettings.SelectedLocale?.Code}.");
         // Smart strings may greet the player by the name the machine knows.

@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "many")]
     [InlineData("--no-such-option")]
+    [InlineData("--bot", "--bot-run-cap", "0")]
+    [InlineData("--balance-report", "runs.csv")]
+    [InlineData("--bot-run-cap", "600")]
     public void BadOptionsEndWithAnErrorAndNonZeroExit(params string[] args)
     {
         var result = ExecutableRunner.Run(TimeSpan.FromSeconds(60), ["--headless", .. args]);

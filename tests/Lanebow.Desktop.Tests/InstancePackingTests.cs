@@ -8,13 +8,36 @@ namespace Lanebow.Desktop.Tests;
 public class InstancePackingTests
 {
     /// <summary>What the world shader does with an instance: take the tint from the last row, restore it, transform.</summary>
-    private static (Vector3 Point, Vector4 Tint) AsTheShaderReadsIt(Matrix4x4 packed, Vector3 local)
+    private static (Vector3 Point, Vector4 Tint) AsTheShaderReadsIt(Matrix4x4 packed, Vector3 local) =>
+        Read(packed, local) is var (point, tint, _) ? (point, tint) : default;
+
+    /// <summary>The shader's reading, the flash split off the last value as it does it.</summary>
+    private static (Vector3 Point, Vector4 Tint, float Flash) Read(Matrix4x4 packed, Vector3 local)
     {
         // GL reads the 16 floats column by column; our memory is row-major, so the shader's column c is our row c.
-        var tint = new Vector4(packed.M14, packed.M24, packed.M34, packed.M44);
+        float last = MathF.Floor(packed.M44 * 255f + 0.5f);
+        float flashByte = MathF.Floor(last / 256f);
+        var tint = new Vector4(packed.M14, packed.M24, packed.M34, (last - 256f * flashByte) / 255f);
         packed.M14 = packed.M24 = packed.M34 = 0f;
         packed.M44 = 1f;
-        return (Vector3.Transform(local, packed), tint);
+        return (Vector3.Transform(local, packed), tint, flashByte / 255f);
+    }
+
+    [Theory]
+    [InlineData(255, 0f)]
+    [InlineData(255, 1f)]
+    [InlineData(255, 0.5f)]
+    [InlineData(64, 0.25f)]
+    [InlineData(0, 1f)]
+    public void A_flash_rides_along_with_the_alpha_and_both_come_back_whole(byte alpha, float flash)
+    {
+        var tint = new Rgba(10, 200, 30, alpha);
+
+        var (_, read, flashRead) = Read(SceneRenderer.Pack(Matrix4x4.Identity, tint, flash), Vector3.Zero);
+
+        Assert.Equal(alpha / 255f, read.W, 6);
+        Assert.Equal(200f / 255f, read.Y, 6);
+        Assert.Equal(flash, flashRead, 2);
     }
 
     public static TheoryData<Vector3, Vector3, Vector3> Placements => new()

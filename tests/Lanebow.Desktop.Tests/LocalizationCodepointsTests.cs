@@ -1,6 +1,10 @@
 using Lanebow.Desktop.Rendering;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Logging;
+using Lanebow.Platform.Resources;
+using Lanebow.Game.Content.Run;
+using System.Text;
+using System.Text.Json;
 
 namespace Lanebow.Desktop.Tests;
 
@@ -48,6 +52,21 @@ public class LocalizationCodepointsTests : IDisposable
 
         Assert.Contains('Ω', found);
         Assert.True(Log.Contains("bad.json"));
+    }
+
+    [Theory]
+    [InlineData("en", "Too strong: steer to the edge to pass!")]
+    [InlineData("zh-Hans", "太强了：靠边绕过去！")]
+    public void The_edge_hint_of_each_language_is_in_the_atlas_of_the_game_s_own_tables(string locale, string words)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        string tables = AssetPaths.Path("localization");
+        using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(tables, locale, "General terms.json")));
+        Assert.Equal(words, table.RootElement.GetProperty(HudContent.EdgeHintKey).GetProperty("text").GetString());
+
+        int[] atlas = FontLibrary.CodepointsOf(tables);
+
+        foreach (Rune rune in words.EnumerateRunes()) Assert.Contains(rune.Value, atlas);
     }
 
     [Fact]

@@ -74,6 +74,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = Drawn = Culled = Triangles = 0;
         unflushedTriangles = 0;
         FrameDepth = default;
+        // Meshes the scene will need later are copied now, while the scene loads, not on the frame that first shows one.
+        while (MeshPreloads.TryTake(out Lanebow.Platform.Graphics.Mesh preload)) uploads.Get(preload);
         GCamera? camera = GCamera.Main;
         DrawSky(viewport, camera);
         if (camera is null) return;
@@ -216,7 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            Matrix4x4 packed = Pack(transform.LocalToWorldMatrix, r.Color);
+            Matrix4x4 packed = Pack(transform.LocalToWorldMatrix, r.Color, r.Flash);
             if (r.Color.A == 255)
             {
                 if (shown == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
@@ -316,8 +318,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// One instance as the shader reads it: our world matrix (row vectors), mirrored in x, with
     /// the tint in its projective column (always 0, 0, 0, 1 for a transform). Its memory order
     /// is then the column-major order GL reads, that is the transpose of raylib's layout.
+    /// The last value carries the flash as well: the alpha byte plus 256 times the flash byte,
+    /// over 255, whole numbers a float holds exactly, which the shader takes apart again.
     /// </summary>
-    internal static Matrix4x4 Pack(Matrix4x4 world, Rgba tint)
+    internal static Matrix4x4 Pack(Matrix4x4 world, Rgba tint, float flash = 0f)
     {
         world.M11 = -world.M11;
         world.M21 = -world.M21;
@@ -326,7 +330,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         world.M14 = tint.R / 255f;
         world.M24 = tint.G / 255f;
         world.M34 = tint.B / 255f;
-        world.M44 = tint.A / 255f;
+        int flashByte = (int)(Math.Clamp(flash, 0f, 1f) * 255f + 0.5f);
+        world.M44 = (tint.A + 256f * flashByte) / 255f;
         return world;
     }
 

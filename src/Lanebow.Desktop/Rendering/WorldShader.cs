@@ -5,8 +5,8 @@ namespace Lanebow.Desktop.Rendering;
 
 /// <summary>
 /// The one shader of the 3D world: instanced transforms (the attribute raylib's
-/// DrawMeshInstanced feeds), each instance's tint packed into the otherwise constant last row
-/// of its matrix, one directional light with a wrapped falloff for soft toy-like shading, a
+/// DrawMeshInstanced feeds), each instance's tint and flash packed into the otherwise constant
+/// last row of its matrix, one directional light with a wrapped falloff for soft toy-like shading, a
 /// sky-to-ground ambient, and fog by distance that fades into the horizon colour.
 /// Light is worked out per corner, fog per pixel: software GL pays for every value a triangle
 /// hands on to its pixels and for every instruction run per pixel, and the faceted models give
@@ -35,7 +35,11 @@ public sealed unsafe class WorldShader : IDisposable
         {
             mat4 model = instanceTransform;
             // The last row carries the instance's tint; put back the row a transform has.
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            // Its last value is the alpha byte plus 256 times the flash byte, over 255.
+            float lastValue = floor(model[3][3] * 255.0 + 0.5);
+            float flashByte = floor(lastValue / 256.0);
+            float flash = flashByte / 255.0;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], (lastValue - 256.0 * flashByte) / 255.0);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             // Inverse transpose of a rotation times a scale: each axis divided by its squared length.
@@ -50,7 +54,8 @@ public sealed unsafe class WorldShader : IDisposable
             float wrap = clamp((dot(n, -lightDirection) + 0.35) / 1.35, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec4 color = tint * vertexColor;
-            fragColor = vec4(color.rgb * (ambient + lightColor * wrap), color.a);
+            // A hit flash washes the lit colour towards white, on the shadow side as well.
+            fragColor = vec4(mix(color.rgb * (ambient + lightColor * wrap), vec3(1.0), flash), color.a);
             // The offset from the eye interpolates exactly; its length does not on a face as large
             // as the ground, so the distance is taken per pixel.
             fragFromEye = world.xyz - viewPosition;

@@ -24,6 +24,9 @@ public class PetDogControl : Component
     public const float BiteReach = 1.5f;
     public const float SearchInterval = 0.4f;
 
+    /// <summary>A bite's damage by level; the pet cards say it.</summary>
+    public static readonly int[] LevelDamage = [20, 80, 300];
+
     public int dogIndex;
     public Animator? animator;
     public Transform? rayCastPoint;
@@ -36,7 +39,7 @@ public class PetDogControl : Component
     public AudioClip? biteAudioClip;
     public PlayerMove? playerMove;
     public float biteInterval;
-    public int[] damage = [20, 80, 300];
+    public int[] damage = (int[])LevelDamage.Clone();
 
     /// <summary>Seconds between bites at a hero speed: 1 at a walk (3 or slower), falling to 0.4 from 6.6 on.</summary>
     public static float BiteIntervalAt(float heroSpeed) =>

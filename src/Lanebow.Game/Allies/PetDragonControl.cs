@@ -25,13 +25,16 @@ public class PetDragonControl : Component
     /// <summary>Sideways spread of the two extra fireballs at the top level.</summary>
     public const float SideSpread = 0.08f;
 
+    /// <summary>A fireball's damage by level; the pet cards say it.</summary>
+    public static readonly float[] LevelDamage = [60f, 240f, 500f];
+
     public int dragonIndex;
     public Animator? animator;
     public AudioSource? fireAudio;
     public AudioClip? fireAudioClip;
     public Template? fireBallPrefab;
     public float fireBallForce = 6f;
-    public float[] damage = [60f, 240f, 500f];
+    public float[] damage = (float[])LevelDamage.Clone();
     public Transform? player;
     public PlayerMove? playerMove;
 

@@ -22,6 +22,9 @@ public class Award
     /// <summary>The card's title in the current language.</summary>
     public LocalizedString nameKey = new();
 
+    /// <summary>The line under the title that says what the card does, with the card's numbers as variables.</summary>
+    public LocalizedString effectKey = new();
+
     /// <summary>The record's name, <c>index_key</c> (e.g. "21_potion").</summary>
     public string name = "";
 

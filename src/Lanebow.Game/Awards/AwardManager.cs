@@ -25,7 +25,7 @@ public class AwardManager : Component
     public const int PotionIndex = (int)AwardType.potion;
 
     /// <summary>The potion gives back this many times the run's enemy health scale.</summary>
-    public const float PotionHealthScales = 1.2f;
+    public const float PotionHealthScales = AwardEffects.PotionHealthScales;
 
     /// <summary>Paid refreshes over the profile's life that earn the refresh achievement.</summary>
     public const int RefreshAchievementCount = 50;
@@ -33,7 +33,7 @@ public class AwardManager : Component
     /// <summary>Gold from which the gold relic reports the gold achievement.</summary>
     public const int GoldAchievementMoney = 500;
 
-    public const int RelicGold = 50;
+    public const int RelicGold = AwardEffects.RelicGold;
 
     /// <summary>The smart variable of the potion's title.</summary>
     public const string HealthAmountVariable = "healthAmount";
@@ -217,126 +217,50 @@ public class AwardManager : Component
 
     private void ApplyEffect(string key)
     {
+        if (!AwardEffects.TryParseKey(key, out AwardType type)) return;
+        if (AwardEffects.IsBow(type)) ApplyBow(AwardEffects.BowOf(type));
+        else if (AwardEffects.IsSword(type)) ApplySword(AwardEffects.SwordOf(type));
+        else if (AwardEffects.IsEquipment(type)) ApplyEquipment(AwardEffects.SlotOf(type), AwardEffects.LevelOf(type));
+        else ApplyOther(type);
+    }
+
+    private void ApplyBow(AwardEffects.Bow bow)
+    {
         PlayerInteraction? hero = playerInteraction;
-        switch (key)
+        SetBow(bow.BowClass, bow.BowLevel);
+        if (bow.SwordLook) UpdateSwordMesh();
+        if (bow.Damage != 0f) AddArrowDamage(bow.Damage);
+        if (bow.FireRate != 0f) hero?.AddAnimatorSpeed(bow.FireRate);
+        if (!float.IsNaN(bow.DamageMultiplier) && hero is not null) hero.arrowDamageMultiplier = bow.DamageMultiplier;
+        if (bow.Arrows != 0) hero?.AddProjectileCount(bow.Arrows);
+        if (bow.Speed != 0f) hero?.AddProjectileProperties(bow.Speed, -1, -1f, -1f, -1f);
+    }
+
+    private void ApplySword(AwardEffects.Sword sword)
+    {
+        if (sword.ChangesFigures) FlySwordParentControl.AddSwordProperties(sword.Damage, sword.Cooldown, sword.Reach);
+        if (sword.Swords == 1) swordsManager?.GenerateSword();
+        else if (sword.Swords > 1) swordsManager?.GenerateMultipleSwords(sword.Swords);
+        FlySwordParentControl.moveSpeed += sword.MoveSpeed;
+        SetSwordLevel(sword.Level);
+    }
+
+    private void ApplyOther(AwardType type)
+    {
+        PlayerInteraction? hero = playerInteraction;
+        switch (type)
         {
-            case "bowBlue0":
-                SetBow(0, 0);
-                hero?.AddProjectileProperties(-1f, -1, -1f, -0.2f, -1f);
-                hero?.AddAnimatorSpeed(0.6f);
-                UpdateSwordMesh();
-                break;
-            case "bowBlue1":
-                SetBow(0, 1);
-                hero?.AddAnimatorSpeed(0.6f);
-                break;
-            case "bowBlue2":
-                SetBow(0, 2);
-                if (hero is not null) hero.arrowDamageMultiplier = 0.35f;
-                hero?.AddProjectileCount(2);
-                break;
-            case "bowBlue3":
-                SetBow(0, 3);
-                AddArrowDamage(0.6f);
-                break;
-            case "bowDark0":
-                SetBow(1, 0);
-                UpdateSwordMesh();
-                if (hero is not null) hero.arrowDamageMultiplier = 0.37f;
-                AddArrowDamage(0.2f);
-                hero?.AddProjectileCount(2);
-                break;
-            case "bowDark1":
-                SetBow(1, 1);
-                AddArrowDamage(0.2f);
-                hero?.AddProjectileCount(2);
-                if (hero is not null) hero.arrowDamageMultiplier = 0.23f;
-                break;
-            case "bowDark2":
-                SetBow(1, 2);
-                AddArrowDamage(0.2f);
-                hero?.AddProjectileCount(2);
-                if (hero is not null) hero.arrowDamageMultiplier = 0.16f;
-                break;
-            case "bowDark3":
-                SetBow(1, 3);
-                AddArrowDamage(0.4f);
-                hero?.AddProjectileCount(1);
-                if (hero is not null) hero.arrowDamageMultiplier = 0.12f;
-                break;
-            case "bowRed0":
-                SetBow(2, 0);
-                AddArrowDamage(0.6f);
-                hero?.AddAnimatorSpeed(-0.1f);
-                UpdateSwordMesh();
-                break;
-            case "bowRed1":
-                SetBow(2, 1);
-                AddArrowDamage(0.8f);
-                break;
-            case "bowRed2":
-                SetBow(2, 2);
-                hero?.AddProjectileProperties(0.8f, -1, -1f, -1f, -1f);
-                break;
-            case "bowRed3":
-                SetBow(2, 3);
-                AddArrowDamage(1.0f);
-                hero?.AddAnimatorSpeed(-0.1f);
-                break;
-
-            // The blue line rests the swords less and lets them see further, the dark line adds
-            // swords, the red line hits harder at the cost of a longer rest.
-            case "swordBlue1":
-                FlySwordParentControl.AddSwordProperties(0f, -0.3f, 0f);
-                SetSwordLevel(1);
-                break;
-            case "swordBlue2":
-                FlySwordParentControl.AddSwordProperties(0f, -0.3f, 1f);
-                SetSwordLevel(2);
-                break;
-            case "swordBlue3":
-                FlySwordParentControl.AddSwordProperties(0.1f, 0f, 0f);
-                swordsManager?.GenerateSword();
-                FlySwordParentControl.moveSpeed += 0.5f;
-                SetSwordLevel(3);
-                break;
-            case "swordDark1":
-                swordsManager?.GenerateMultipleSwords(3);
-                SetSwordLevel(1);
-                break;
-            case "swordDark2":
-                swordsManager?.GenerateMultipleSwords(3);
-                SetSwordLevel(2);
-                break;
-            case "swordDark3":
-                swordsManager?.GenerateMultipleSwords(3);
-                FlySwordParentControl.AddSwordProperties(0.1f, 0f, 0f);
-                SetSwordLevel(3);
-                break;
-            case "swordRed1":
-                FlySwordParentControl.AddSwordProperties(0.5f, 0.2f, 0f);
-                SetSwordLevel(1);
-                break;
-            case "swordRed2":
-                FlySwordParentControl.AddSwordProperties(0.8f, 0.2f, 0f);
-                SetSwordLevel(2);
-                break;
-            case "swordRed3":
-                FlySwordParentControl.AddSwordProperties(1f, 0.2f, 0f);
-                SetSwordLevel(3);
-                break;
-
-            case "potion":
+            case AwardType.potion:
                 if (GameManager.Instance is { } run) hero?.AddHealth(PotionHealthScales * run.GetBaseHealth());
                 break;
             // Pets join through the roster, which counts them in the tracker itself.
-            case "dog0": petsManager?.AddPetDog(0); break;
-            case "dog1": petsManager?.AddPetDog(1); break;
-            case "dog2": petsManager?.AddPetDog(2); break;
-            case "dragon0": petsManager?.AddPetDragon(0); break;
-            case "dragon1": petsManager?.AddPetDragon(1); break;
-            case "dragon2": petsManager?.AddPetDragon(2); break;
-            case "doubleEnemy":
+            case AwardType.dog0: petsManager?.AddPetDog(0); break;
+            case AwardType.dog1: petsManager?.AddPetDog(1); break;
+            case AwardType.dog2: petsManager?.AddPetDog(2); break;
+            case AwardType.dragon0: petsManager?.AddPetDragon(0); break;
+            case AwardType.dragon1: petsManager?.AddPetDragon(1); break;
+            case AwardType.dragon2: petsManager?.AddPetDragon(2); break;
+            case AwardType.doubleEnemy:
                 if (SteamIntegration.instance is { } steam)
                 {
                     steam.SetAchievement("ACH_doubleEnemy");
@@ -345,51 +269,30 @@ public class AwardManager : Component
                 AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_doubleEnemy);
                 if (GameManager.Instance is { } doubled)
                 {
-                    doubled.doubleEnemyWaveLeft += 2;
+                    doubled.doubleEnemyWaveLeft += AwardEffects.DoubledWaves;
                     doubled.SetDoubleEnemies();
                 }
                 break;
 
-            case "glass0": SetGlasses(0, 0.10f, 1.5f); break;
-            case "glass1": SetGlasses(1, 0.12f, 2.0f); break;
-            case "glass2": SetGlasses(2, 0.15f, 2.5f); break;
-            case "glass3": SetGlasses(3, 0.20f, 3.0f); break;
-            case "belt0": SetEquipment(EquipmentType.belt, 0, 0.2f); break;
-            case "belt1": SetEquipment(EquipmentType.belt, 1, 0.3f); break;
-            case "belt2": SetEquipment(EquipmentType.belt, 2, 0.4f); break;
-            case "belt3": SetEquipment(EquipmentType.belt, 3, 0.5f); break;
-            case "cape0": SetEquipment(EquipmentType.cape, 0, 0.1f); break;
-            case "cape1": SetEquipment(EquipmentType.cape, 1, 0.27f); break;
-            case "cape2": SetEquipment(EquipmentType.cape, 2, 0.5f); break;
-            case "cape3": SetEquipment(EquipmentType.cape, 3, 0.8f); break;
-            case "necklace0": SetEquipment(EquipmentType.necklace, 0, 0.04f); break;
-            case "necklace1": SetEquipment(EquipmentType.necklace, 1, 0.07f); break;
-            case "necklace2": SetEquipment(EquipmentType.necklace, 2, 0.11f); break;
-            case "necklace3": SetEquipment(EquipmentType.necklace, 3, 0.16f); break;
-            case "glove0": SetEquipment(EquipmentType.glove, 0, 0.05f); break;
-            case "glove1": SetEquipment(EquipmentType.glove, 1, 0.12f); break;
-            case "glove2": SetEquipment(EquipmentType.glove, 2, 0.23f); break;
-            case "glove3": SetEquipment(EquipmentType.glove, 3, 0.4f); break;
-
-            case "relicHealth":
-                if (hero is not null) hero.health *= 2f;
+            case AwardType.relicHealth:
+                if (hero is not null) hero.health *= AwardEffects.RelicFactor;
                 break;
-            case "relicSwordCount":
-                if (swordsManager is not null) swordsManager.GenerateMultipleSwords(swordsManager.SwordCount);
+            case AwardType.relicSwordCount:
+                if (swordsManager is not null) swordsManager.GenerateMultipleSwords(RelicExtra(swordsManager.SwordCount));
                 break;
-            case "relicSwordDamage":
-                FlySwordParentControl.damage *= 2f;
+            case AwardType.relicSwordDamage:
+                FlySwordParentControl.damage *= AwardEffects.RelicFactor;
                 break;
-            case "relicArrowCount":
-                hero?.AddProjectileCount(hero.projectileCount);
+            case AwardType.relicArrowCount:
+                hero?.AddProjectileCount(RelicExtra(hero.projectileCount));
                 break;
-            case "relicArrowDamage":
-                AddArrowDamage(0.1f * PlayerInteraction.projectileDamage);
+            case AwardType.relicArrowDamage:
+                AddArrowDamage((AwardEffects.RelicFactor - 1f) * 0.1f * PlayerInteraction.projectileDamage);
                 break;
-            case "relicPetCount":
+            case AwardType.relicPetCount:
                 petsManager?.RelicDoublePets();
                 break;
-            case "relicGold":
+            case AwardType.relicGold:
                 GameDataManager.money += RelicGold;
                 if (GameDataManager.money >= GoldAchievementMoney)
                 {
@@ -415,6 +318,9 @@ public class AwardManager : Component
         DataPersistenceManager.instance?.SaveGame();
     }
 
+    /// <summary>What a doubling relic adds to a count, so the count ends <see cref="AwardEffects.RelicFactor"/> times as large.</summary>
+    private static int RelicExtra(int count) => (int)((AwardEffects.RelicFactor - 1f) * count);
+
     private void SetBow(int bowClass, int bowLevel)
     {
         PlayerInteraction.bowClass = bowClass;
@@ -434,19 +340,18 @@ public class AwardManager : Component
     private static void UpdateSwordMesh() =>
         FlySwordParentControl.index = FlySwordParentControl.swordLevel + 4 * PlayerInteraction.bowClass + 1;
 
-    private void SetGlasses(int level, float chance, float multiplier)
-    {
-        if (!RaiseSlot(EquipmentType.glass, level)) return;
-        playerInteraction!.critChance = chance;
-        playerInteraction.critMultiplier = multiplier;
-    }
-
-    private void SetEquipment(EquipmentType slot, int level, float figure)
+    /// <summary>Each card of a slot replaces the slot's figure with its level's; the gloves also make every arrow pierce once.</summary>
+    private void ApplyEquipment(EquipmentType slot, int level)
     {
         if (!RaiseSlot(slot, level)) return;
         PlayerInteraction hero = playerInteraction!;
+        float figure = AwardEffects.EquipmentFigure[(int)slot][level];
         switch (slot)
         {
+            case EquipmentType.glass:
+                hero.critChance = figure;
+                hero.critMultiplier = AwardEffects.CritMultiplier[level];
+                break;
             case EquipmentType.belt: hero.engulfMultiplier = figure; break;
             case EquipmentType.cape: hero.speedMultiplier = figure; break;
             case EquipmentType.necklace: hero.healthStealMultiplier = figure; break;

@@ -21,11 +21,14 @@ public class FrameDisplay : Component
     public Award? award;
     public Button? chooseButton;
 
-    /// <summary>A line on the card for the card's words; nothing writes it.</summary>
+    /// <summary>The line under the title that says what the card does; <see cref="descriptionLocalizeString"/> writes it.</summary>
     public Text? description;
 
     public AwardManager? awardManager;
     public LocalizeStringEvent? nameLocalizeString;
+
+    /// <summary>Shows the award's effect line in <see cref="description"/>, in the current language.</summary>
+    public LocalizeStringEvent? descriptionLocalizeString;
     public bool canUpgrade = true;
 
     /// <summary>
@@ -53,7 +56,7 @@ public class FrameDisplay : Component
         chooseButton.onClick.AddListener(onChoose);
     }
 
-    /// <summary>Picture, title and stars of the card's award.</summary>
+    /// <summary>Picture, title, effect line and stars of the card's award.</summary>
     public void UpdateUI()
     {
         if (award is null) return;
@@ -68,6 +71,7 @@ public class FrameDisplay : Component
             part.Color = award.tint.WithAlpha(part.Color.A);
         }
         if (nameLocalizeString is not null) nameLocalizeString.StringReference = award.nameKey;
+        if (descriptionLocalizeString is not null) descriptionLocalizeString.StringReference = award.effectKey;
         for (int i = 0; i < stars.Length; i++)
         {
             Image? slot = stars[i];

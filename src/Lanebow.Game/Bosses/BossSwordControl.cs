@@ -56,6 +56,7 @@ public class BossSwordControl : Component
             AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_dieOfSword);
             SteamIntegration.instance?.SetAchievement(nameof(AchievementType.ACH_dieOfSword));
         }
+        hero.lastHurtBy = HurtCause.bossSword;
         hero.AddHealth(-swordDamage);
     }
 

@@ -97,6 +97,7 @@ public class EnemyProjectileControl : Component
         PlayerInteraction? hero = other.GameObject.GetComponent<PlayerInteraction>() ?? Scene.FindObjectOfType<PlayerInteraction>();
         if (hero is null) return;
         hasDealtDamage = true;
+        hero.lastHurtBy = HurtCause.projectile;
         hero.health -= damage;
         AudioManager.Instance?.PlayerHurt();
         GoAfter(0f);

@@ -57,6 +57,7 @@ public class FireballControl : Component
         PlayerInteraction? hero = other.GameObject.GetComponent<PlayerInteraction>() ?? Scene.FindObjectOfType<PlayerInteraction>();
         if (hero is null) return;
         hasDealtDamage = true;
+        hero.lastHurtBy = HurtCause.fireball;
         hero.health -= damage;
         AudioManager.Instance?.PlayerHurt();
         DisableSelf();

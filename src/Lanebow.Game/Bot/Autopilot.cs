@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Ads;
 using Lanebow.Game.Allies;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
@@ -8,53 +9,80 @@ using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Input;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
+using EngineTime = Lanebow.Platform.Time.Time;
 
 namespace Lanebow.Game.Bot;
 
 /// <summary>
-/// The autopilot behind <c>--bot</c>: it plays through the same inputs as a person. In the main
-/// menu it presses Start; in a run it holds the steering keys towards the lane its planner
-/// chooses (the better gate, away from plates it cannot bring down in time); at game over it
-/// presses Restart. Buttons are pressed through the interface's hit test, as a pointer would.
-/// Call <see cref="Tick"/> once before every step of the host; it looks only at the game's
-/// state, so a run with a given seed plays the same every time.
+/// The autopilot behind <c>--bot</c>: it plays the whole game through the same inputs as a
+/// person. In the main menu it claims what waits, buys in the store and presses Start
+/// (<see cref="MenuPlayer"/>); in a run it holds the steering keys towards the place its
+/// planner chooses from what the boards and labels show (the better gate, away from plates and
+/// bosses it cannot bring down in time, past a boss at the lane's edge); at game over it watches
+/// the revive video once a run, then goes back to the menu when something waits there, or
+/// restarts. Buttons are pressed through the interface's hit test, as a pointer would. It acts
+/// on what it saw a quarter of a second before, as a person reacts. Call <see cref="Tick"/> once
+/// before every step of the host; it looks only at the game's state, so a session with a given
+/// seed plays the same every time.
 /// </summary>
 public sealed class Autopilot
 {
-    /// <summary>Frames the menu is left alone before Start is pressed, as a person would look at it first.</summary>
+    /// <summary>Frames the menu is left alone before anything is pressed, as a person would look at it first.</summary>
     public const int MenuFrames = 30;
 
-    /// <summary>Frames the game-over panel is shown before Restart, so the payout can be read.</summary>
+    /// <summary>Frames the game-over panel is shown before the autopilot leaves it, so the payout can be read.</summary>
     public const int GameOverFrames = 90;
 
-    /// <summary>The run goal of an autopilot session: some three and a half minutes of play a run.</summary>
-    public const int SessionRunGoal = 600;
+    /// <summary>Frames the game-over panel is looked at before the revive button is pressed.</summary>
+    public const int ReviveLookFrames = 30;
+
+    /// <summary>Frames given to the video to come up after the revive button was pressed.</summary>
+    public const int VideoWaitFrames = 60;
 
     /// <summary>The hero's shooting clip fires a volley at this event.</summary>
     public const string ShootEvent = "Shoot";
 
-    /// <summary>Frames between two presses of the same panel's buttons.</summary>
+    /// <summary>Frames between two presses of buttons.</summary>
     public const int ClickPause = 20;
+
+    /// <summary>The autopilot acts on what it saw this long ago.</summary>
+    public const float ReactionDelay = LanePlanner.ReactionDelay;
+
+    /// <summary>A run whose score has not moved for this long is left through the pause panel, as a person gives up on it.</summary>
+    public const float StuckSeconds = 180f;
+
+    private const int PlanHistory = 128;
 
     private readonly GameHost host;
     private readonly LanePlanner planner = new();
+    private readonly Sight sight = new();
+    private readonly MenuPlayer menu = new();
     private readonly List<PlateControl> plates = new();
     private readonly List<GateControl> gates = new();
     private readonly List<ProjectileControl> arrows = new();
+    private readonly float[] planTimes = new float[PlanHistory];
+    private readonly float[] planPlaces = new float[PlanHistory];
 
     private GameManager? manager;
     private PlayerInteraction? hero;
     private PlayerMove? move;
     private SwordsManager? swords;
+    private RewardVideoWindow? video;
     private int lastScene = -1;
-    private int sceneFrames;
     private int panelFrames;
     private int framesSinceClick = ClickPause;
     private bool holdingLeft;
     private bool holdingRight;
     private bool runCounted;
     private bool leaving;
-    private bool startPressed;
+    private bool reviveTried;
+    private int videoWait;
+    private bool videoSeen;
+    private float clock;
+    private int planCount;
+    private int planHead;
+    private int stuckScore;
+    private float stuckFor;
 
     public Autopilot(GameHost host) => this.host = host;
 
@@ -66,24 +94,41 @@ public sealed class Autopilot
     public Action<Autopilot>? AwardPanel { get; set; }
 
     /// <summary>
-    /// The score at which the autopilot ends a run itself, as a person may: through the pause
-    /// panel back to the menu, which pays the run out and records it like a death, then Start
-    /// again. A long session thus goes through many whole runs even while the track alone cannot
-    /// end one; null plays each run until it ends.
+    /// A score at which the autopilot ends a run itself, as a person may: through the pause
+    /// panel back to the menu, which pays the run out and records it like a death. Null (the
+    /// default) plays each run until it ends by death.
     /// </summary>
     public int? RunGoal { get; set; }
+
+    /// <summary>Whether the autopilot claims achievements and shops in the menu before each run it starts there.</summary>
+    public bool UseMenu { get; set; } = true;
+
+    /// <summary>Whether it watches the rewarded video to revive once a run when the game-over panel offers it.</summary>
+    public bool WatchRevive { get; set; } = true;
 
     /// <summary>Runs started from the menu or from the game-over panel.</summary>
     public int RunsStarted { get; private set; }
 
-    /// <summary>Runs that ended while the autopilot played: in game over, or left at the goal.</summary>
+    /// <summary>Runs that ended while the autopilot played: left from the game-over panel, or through the pause panel.</summary>
     public int RunsEnded { get; private set; }
 
     /// <summary>The score of each run that ended, in order.</summary>
     public List<int> Scores { get; } = new();
 
-    /// <summary>The lane centre the autopilot last steered to.</summary>
+    /// <summary>Revive videos started.</summary>
+    public int RevivesTried { get; private set; }
+
+    /// <summary>The menu routine, with its counts of claims and purchases.</summary>
+    public MenuPlayer Menu => menu;
+
+    /// <summary>The place across the lane the autopilot steers to now: the one it chose a reaction time ago.</summary>
     public float TargetX { get; private set; }
+
+    /// <summary>The place it chooses from what it sees this frame, to steer to a reaction time later.</summary>
+    public float PlannedX { get; private set; }
+
+    /// <summary>The planner's last plan, for a look at what it weighed.</summary>
+    public LanePlanner Planner => planner;
 
     public void Tick()
     {
@@ -91,37 +136,37 @@ public sealed class Autopilot
         if (scene != lastScene)
         {
             lastScene = scene;
-            sceneFrames = 0;
-            startPressed = false;
             Unbind();
+            menu.Reset();
         }
-        sceneFrames++;
         framesSinceClick++;
 
         if (scene == LanebowGame.MainMenuScene)
         {
-            // One press: the menu may take a moment (a fade) before the run's scene loads.
-            if (!startPressed && sceneFrames >= MenuFrames && Click("StartButton"))
-            {
-                startPressed = true;
-                RunsStarted++;
-            }
+            if (menu.Tick(this, UseMenu)) RunsStarted++;
             return;
         }
         if (scene != LanebowGame.RunScene) return;
         if (!Bind()) return;
 
-        if (manager!.isGameOver || IsShown(manager.gameOverPanel))
-        {
-            Release();
-            Finished();
-            if (++panelFrames >= GameOverFrames && Click("GameOverRestartButton")) RunsStarted++;
-            return;
-        }
-        if (IsShown(manager.awardPanel))
+        // The award panel first: shown over the game-over panel, its cards would hide that panel's buttons.
+        if (IsShown(manager!.awardPanel))
         {
             Release();
             AwardPanel?.Invoke(this);
+            return;
+        }
+        if (video is { IsOpen: true })
+        {
+            // Watched to the end: that is what the reward asks.
+            videoSeen = true;
+            Release();
+            return;
+        }
+        if (manager.isGameOver || IsShown(manager.gameOverPanel))
+        {
+            Release();
+            GameOver();
             return;
         }
         if (IsShown(manager.gamePausePanel))
@@ -135,7 +180,7 @@ public sealed class Autopilot
             return;
         }
         panelFrames = 0;
-        if (RunGoal is int goal && hero!.score >= goal && !leaving)
+        if (!leaving && (ReachedGoal() || Stuck()))
         {
             Release();
             leaving = Click("PauseButton");
@@ -149,16 +194,97 @@ public sealed class Autopilot
     {
         if (framesSinceClick < ClickPause) return false;
         GameObject? go = Scene.Find(buttonName);
-        if (go is null || go.GetComponent<Selectable>() is not { } button || !button.IsInteractable()) return false;
-        if (go.GetComponent<RectTransform>() is not { } rect) return false;
+        return go?.GetComponent<Selectable>() is { } button && Press(button);
+    }
+
+    /// <summary>Presses and releases a key within one frame, at the pace of the clicks.</summary>
+    public bool Tap(Key key)
+    {
+        if (framesSinceClick < ClickPause) return false;
+        host.Input.Press(key);
+        host.Input.Release(key);
+        framesSinceClick = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// Presses a button of a scrolling list. When the list hides it, the wheel turns the list
+    /// towards it instead (with the pointer over the list), and the press waits for a later frame.
+    /// </summary>
+    public bool ClickInList(Selectable button)
+    {
+        if (framesSinceClick < ClickPause || !button.GameObject.ActiveInHierarchy) return false;
+        UISystem.RefreshLayout();
+        if (Press(button)) return true;
+        if (button.GetComponentInParent<ScrollRect>() is not { } list || list.GetComponent<RectTransform>() is not { } view) return false;
+        if (button.GetComponent<RectTransform>() is not { } rect) return false;
+        UIRect shown = view.Rect;
+        float ahead = rect.Rect.Center.Y - shown.Center.Y;
+        host.Input.PointerMove(shown.Center);
+        UISystem.QueueScroll(Math.Clamp(-ahead / list.ScrollSensitivity, -6f, 6f));
+        framesSinceClick = ClickPause / 2;
+        return false;
+    }
+
+    private bool Press(Selectable button)
+    {
+        if (framesSinceClick < ClickPause || !button.IsInteractable()) return false;
+        if (button.GetComponent<RectTransform>() is not { } rect) return false;
         Vector2 point = rect.Rect.Center;
-        // Something drawn over the button would take the press instead.
+        // Something drawn over the button (or a list's edge) would take the press instead.
         if (!ReferenceEquals(UISystem.FindReceiver(point), button)) return false;
         host.Input.PointerMove(point);
         host.Input.PointerDown(point);
         host.Input.PointerUp(point);
         framesSinceClick = 0;
         return true;
+    }
+
+    /// <summary>
+    /// Game over: the revive video once a run while the panel offers it, then, when the run is
+    /// still over, back to the menu if something waits there, else Restart.
+    /// </summary>
+    private void GameOver()
+    {
+        panelFrames++;
+        Button? revive = manager!.reviveButton;
+        if (WatchRevive && !reviveTried && panelFrames >= ReviveLookFrames && revive is { Interactable: true } && revive.GameObject.ActiveInHierarchy)
+        {
+            if (Click(revive.GameObject.Name))
+            {
+                reviveTried = true;
+                RevivesTried++;
+            }
+            return;
+        }
+        if (reviveTried && !videoSeen && videoWait++ < VideoWaitFrames) return;
+        if (panelFrames < GameOverFrames) return;
+        bool toMenu = UseMenu && menu.WorthVisiting(manager);
+        if (Click(toMenu ? "GameOverMenuButton" : "GameOverRestartButton"))
+        {
+            Finished();
+            if (toMenu) return;
+            RunsStarted++;
+            // Done with this run: the restart brings a new one, and holding on would keep the old one's scene alive.
+            Unbind();
+            runCounted = true;
+        }
+    }
+
+    private bool ReachedGoal() => RunGoal is int goal && hero!.score >= goal;
+
+    /// <summary>Play time the score has stood still; a hero that runs moves it every third of a second.</summary>
+    private bool Stuck()
+    {
+        int score = hero!.score;
+        if (score != stuckScore)
+        {
+            stuckScore = score;
+            stuckFor = 0f;
+            return false;
+        }
+        stuckFor += EngineTime.DeltaTime;
+        return stuckFor >= StuckSeconds;
     }
 
     private void Finished()
@@ -171,18 +297,88 @@ public sealed class Autopilot
 
     private void Steer()
     {
+        float dt = EngineTime.DeltaTime;
+        clock += dt;
         HeroStats stats = Read();
-        RefreshArrows();
-        float target = planner.Plan(stats, plates, gates, swords?.Transform.ChildCount ?? 0, arrows);
+        float place = FinalFightPlace(stats) ?? PlanRoute(stats);
+        PlannedX = place;
+        float target = Remember(place, stats.X);
         TargetX = target;
-        // A frame's step either way is close enough; finer, the hero would shiver about the line.
-        float tolerance = MathF.Max(0.02f, stats.SteerSpeed * (1f / 60f));
-        bool left = stats.X > target + tolerance;
-        bool right = stats.X < target - tolerance;
-        Hold(Key.Left, left, ref holdingLeft);
-        Hold(Key.Right, right, ref holdingRight);
+        // A frame's step either way is close enough; finer, the hero would shiver about the place.
+        float tolerance = MathF.Max(0.02f, stats.SteerSpeed * MathF.Max(dt, 1f / 120f) * 0.6f);
+        Hold(Key.Left, stats.X > target + tolerance, ref holdingLeft);
+        Hold(Key.Right, stats.X < target - tolerance, ref holdingRight);
     }
 
+    private float PlanRoute(in HeroStats stats)
+    {
+        RefreshArrows();
+        sight.Clear();
+        sight.LookAtGates(gates, stats.Z);
+        sight.LookAtPlates(plates, stats.Z, hero!.bossControl);
+        sight.LookAround(hero.Transform.Position);
+        return planner.Plan(stats, sight, swords?.Transform.ChildCount ?? 0, arrows);
+    }
+
+    /// <summary>
+    /// The final fight, with the hero stopped in the close-up: straight in front of the boss on
+    /// his dragon, where every arrow meets him; once he is on foot, in front of him while he
+    /// walks, and away to the far edge while his great sword is up. Out of the way of what he
+    /// and his dragon throw, when it would strike there.
+    /// </summary>
+    private float? FinalFightPlace(in HeroStats stats)
+    {
+        if (stats.RunSpeed > 0.01f || hero!.bossControl is not { } boss || !boss.GameObject.ActiveSelf) return null;
+        float wanted;
+        if (boss.plateType == 3) wanted = 0f;
+        else if (boss.plateType != 4) return null;
+        else
+        {
+            float bx = boss.Transform.Position.X;
+            float edge = PlayerMove.LaneHalfWidth - 0.1f;
+            wanted = boss.bossState == BossState.Attack ? (bx < 0f ? edge : -edge) : Math.Clamp(bx, -LanePlanner.EdgeX, LanePlanner.EdgeX);
+        }
+        sight.Clear();
+        sight.LookAround(hero.Transform.Position, chests: false);
+        ReadOnlySpan<SeenShot> shots = sight.Shots;
+        if (shots.Length == 0) return wanted;
+        float best = wanted, bestCost = float.MaxValue;
+        for (int c = -1; c < LanePlanner.Places; c++)
+        {
+            float x = c < 0 ? wanted : LanePlanner.PlaceX[c];
+            float cost = 0.05f * MathF.Abs(x - wanted);
+            for (int i = 0; i < shots.Length; i++)
+            {
+                if (!LanePlanner.Meeting(stats, shots[i], out _, out float at)) continue;
+                if (MathF.Abs(x - at) < shots[i].Radius + LanePlanner.HeroRadius + LanePlanner.ShotMargin) cost += LanePlanner.ShotCost(stats, shots[i]);
+            }
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = x;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Keeps this frame's choice and answers with the one made a reaction time ago.</summary>
+    private float Remember(float place, float heroX)
+    {
+        planTimes[planHead] = clock;
+        planPlaces[planHead] = place;
+        planHead = (planHead + 1) % PlanHistory;
+        if (planCount < PlanHistory) planCount++;
+        float seen = clock - ReactionDelay;
+        for (int n = 1; n <= planCount; n++)
+        {
+            int i = (planHead - n + PlanHistory) % PlanHistory;
+            if (planTimes[i] <= seen + 1e-5f) return planPlaces[i];
+        }
+        // Too early in the run for anything seen a reaction time ago: hold the lane the hero is in.
+        return heroX < 0f ? -LanePlanner.LaneX : LanePlanner.LaneX;
+    }
+
+    /// <summary>What the hero's numbers say: its health as its label reads, its shooting and moving as the stats panel shows them.</summary>
     private HeroStats Read()
     {
         PlayerInteraction h = hero!;
@@ -193,13 +389,13 @@ public sealed class Autopilot
             at.Z,
             move?.speed ?? 0f,
             move?.horizontalSpeed ?? 0f,
-            MathF.Max(PlayerInteraction.MinAnimationSpeed, PlayerInteraction.animationSpeed),
+            h.GetProjectileFrequency() / 10f,
             h.projectileCount,
-            PlayerInteraction.projectileDamage,
-            PlayerInteraction.projectileDistance,
-            PlayerInteraction.projectileSpeed,
+            h.GetProjectileDamage(),
+            h.GetProjectileDistance(),
+            h.GetProjectileSpeed(),
             critFactor,
-            h.health,
+            LabelReader.Low(h.healthText?.text, h.health),
             h.engulfMultiplier,
             NextShot(h));
     }
@@ -257,6 +453,7 @@ public sealed class Autopilot
         hero = current.playerInteraction ?? Scene.FindObjectOfType<PlayerInteraction>();
         move = hero?.GetComponent<PlayerMove>();
         swords = Scene.FindObjectOfType<SwordsManager>();
+        video = Scene.FindObjectOfType<RewardVideoWindow>(includeInactive: true);
         Scene.FindObjectsOfType(plates, includeInactive: true);
         Scene.FindObjectsOfType(gates, includeInactive: true);
         return hero is not null;
@@ -269,12 +466,21 @@ public sealed class Autopilot
         hero = null;
         move = null;
         swords = null;
+        video = null;
         plates.Clear();
         gates.Clear();
         arrows.Clear();
         panelFrames = 0;
         runCounted = false;
         leaving = false;
+        reviveTried = false;
+        videoWait = 0;
+        videoSeen = false;
+        clock = 0f;
+        planCount = 0;
+        planHead = 0;
+        stuckScore = int.MinValue;
+        stuckFor = 0f;
     }
 
     private static bool IsShown(GameObject? panel) => panel is not null && panel.ActiveInHierarchy;

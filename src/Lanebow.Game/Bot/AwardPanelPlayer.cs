@@ -1,14 +1,13 @@
 using Lanebow.Game.Awards;
-using Lanebow.Game.Core;
 using Lanebow.Game.Player;
-using Lanebow.Platform.Scene;
 
 namespace Lanebow.Game.Bot;
 
 /// <summary>
 /// The autopilot's hands on the award panel: it looks at the cards for a moment, as a person
 /// would, refreshes when the picker says so and gold allows, then clicks the chosen card's
-/// button through the UI hit test.
+/// button through the UI hit test. It keeps nothing of a run but the count of refreshes paid on
+/// the offer in front of it, so a run left behind is not kept alive by it.
 /// </summary>
 public sealed class AwardPanelPlayer
 {
@@ -18,8 +17,6 @@ public sealed class AwardPanelPlayer
     private readonly List<Award> offered = new(3);
     private int frames;
     private int refreshes;
-    private int preferredBowClass = -1;
-    private AwardManager? manager;
 
     public int CardsChosen { get; private set; }
 
@@ -29,17 +26,15 @@ public sealed class AwardPanelPlayer
     {
         if (++frames < LookFrames) return;
         frames = 0;
-        if (manager is not null && manager.IsDestroyed) NewRun();
-        manager ??= Scene.FindObjectOfType<AwardManager>(includeInactive: true);
-        if (manager is null) return;
+        if (AwardManager.Instance is not { IsDestroyed: false } manager) return;
         // The first bow taken decides the line the autopilot follows for the rest of the run.
-        if (preferredBowClass < 0 && PlayerInteraction.bowClass >= 0) preferredBowClass = PlayerInteraction.bowClass;
-        var state = AwardPicker.Observe(manager, preferredBowClass, refreshes);
+        var state = AwardPicker.Observe(manager, PlayerInteraction.bowClass, refreshes);
         AwardPicker.Offered(manager, offered);
         if (AwardPicker.ShouldRefresh(offered, state) && bot.Click("RefreshButton"))
         {
             refreshes++;
             Refreshes++;
+            offered.Clear();
             return;
         }
         int pick = AwardPicker.Choose(offered, state);
@@ -48,14 +43,13 @@ public sealed class AwardPanelPlayer
             CardsChosen++;
             refreshes = 0;
         }
+        offered.Clear();
     }
 
-    /// <summary>A new run: the bow line is chosen afresh.</summary>
+    /// <summary>A new run: no refresh paid yet.</summary>
     public void NewRun()
     {
-        preferredBowClass = -1;
         refreshes = 0;
         frames = 0;
-        manager = null;
     }
 }

@@ -22,6 +22,8 @@ public static class GateJudge
             GateType.horizontalSpeed => 0.15f * Share(amount, hero.SteerSpeed),
             GateType.swordDamage or GateType.swordCooldown or GateType.swordDetectDistance => sword * 0.1f,
             GateType.swordCount => sword * 0.15f,
+            // Pet dogs fight on their own, beside the hero.
+            GateType.petDog => 0.1f * amount,
             _ => 0f,
         };
     }

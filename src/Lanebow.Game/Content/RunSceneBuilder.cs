@@ -23,10 +23,12 @@ public static class RunSceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
         manager.debugMode = LanebowGame.Options.DebugMode;
         manager.trunkControls = TrackContent.Build();
+        LandContent.Build(manager.trunkControls);
         RunPanelsContent.Build(manager);
         if (manager.debugMode) DebugPanelContent.Build(manager);
         AdContent.Build(manager);
         hero.upgradePanel = manager.awardPanel;
         BossContent.Build(hud, hero);
+        HitFeedbackContent.Build();
     }
 }

@@ -101,12 +101,29 @@ public class PlateControl : Component
 
     private static readonly Collider[] placementHits = new Collider[16];
 
+    private FigureReaction? reaction;
+    private bool swallowing;
     private ZoomPulse? pulse;
+    private ThreatWarning? threatWarning;
     private bool pulsing;
     private float shownHealth = float.NaN;
     private bool started;
 
     private static bool DebugMode => GameManager.Instance is { debugMode: true };
+
+    /// <summary>
+    /// Whether the board warns that the hero's arrows cannot bring this plate down before it
+    /// arrives (the red rim and the skull of its <see cref="ThreatWarning"/>). What the player
+    /// sees, so the autopilot may read it as a player would.
+    /// </summary>
+    public bool IsOutmatched
+    {
+        get
+        {
+            threatWarning ??= Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<ThreatWarning>() : null;
+            return threatWarning is { IsShown: true };
+        }
+    }
 
     protected override void Start()
     {
@@ -127,6 +144,7 @@ public class PlateControl : Component
             if (enemyMesh.ChildCount > 1) enemyBigAnim = enemyMesh.GetChild(1).GameObject.GetComponent<Animator>();
         }
         if (Transform.ChildCount > 0) plateMesh = Transform.GetChild(0);
+        reaction = enemyMesh?.GameObject.GetComponent<FigureReaction>();
         if (plateType != 0) TakeBossParts();
         Transform? labelParent = healthText?.Transform.Parent;
         if (labelParent is not null && labelParent.ChildCount > 2) damageIndicatorParent = labelParent.GetChild(2);
@@ -250,6 +268,8 @@ public class PlateControl : Component
         }
         // A practice final boss leaves nothing, but the fight must still end or the hero stands for good.
         else if (plateType == 4) EndFinalFight();
+        // The plate goes at once; its figure falls as a copy of its own.
+        reaction?.Fall(swallowed: swallowing);
         GameObject.SetActive(false);
     }
 
@@ -280,6 +300,7 @@ public class PlateControl : Component
         {
             amount *= playerInteraction!.critMultiplier;
             style = DamageIndicatorType.crit;
+            playerInteraction.cameraShake?.Kick();
         }
 
         StartZoomPulse();
@@ -318,14 +339,26 @@ public class PlateControl : Component
     {
         PlayerInteraction? hero = playerInteraction ?? heroObject.GetComponent<PlayerInteraction>();
         if (hero is null) return;
+        hero.lastHurtBy = plateType switch
+        {
+            0 => HurtCause.plate,
+            1 => HurtCause.giant,
+            2 => HurtCause.dragon,
+            _ => HurtCause.finalBoss,
+        };
         if (health > hero.health)
         {
+            ScreenEdgeFlash.Instance?.Flash();
             hero.health = 0f;
             return;
         }
+        // A plate the belt swallows whole costs nothing, and nothing warns of it.
+        if ((1f - hero.engulfMultiplier) * health > 0f) ScreenEdgeFlash.Instance?.Flash();
         hero.ImpactDamage(health);
         RegisterDamage(DamageType.impact, health);
+        swallowing = true;
         Defeated();
+        swallowing = false;
     }
 
     private void StartZoomPulse()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Lanebow.Game.Core;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Scene;
@@ -28,8 +29,23 @@ public class CameraShake : Component
     public float originalSpeed;
     public bool cameraHasReset;
 
+    /// <summary>A critical hit's kick: the view jolts up this many degrees and settles within <see cref="KickSeconds"/>.</summary>
+    public const float KickDegrees = 0.9f;
+    public const float KickSeconds = 0.16f;
+
+    /// <summary>Kicks closer together than this merge into the running one, so a run of critical volleys does not set the view shaking.</summary>
+    public const float KickGap = 0.3f;
+
+    private Quaternion restRotation = Quaternion.Identity;
+    private float kickAge = -1f;
+    private double lastKick = double.NegativeInfinity;
+
+    /// <summary>How far the view is kicked now, in degrees (0 at rest).</summary>
+    public float KickAngle { get; private set; }
+
     protected override void Start()
     {
+        restRotation = Transform.LocalRotation;
         cam = Transform.GetChild(0);
         camOriginalPos = cam.LocalPosition;
         camOriginalRot = cam.LocalRotation;
@@ -57,6 +73,7 @@ public class CameraShake : Component
 
     protected override void LateUpdate()
     {
+        StepKick();
         if (GameDataManager.cameraFixed)
         {
             Vector3 p = Transform.Position;
@@ -83,6 +100,37 @@ public class CameraShake : Component
         var shake = new ShakeRoutine(Transform);
         shakes.Add(shake);
         return shake.Restart(duration, magnitude);
+    }
+
+    /// <summary>
+    /// A brief small jolt of the view for a critical hit (turning the rig, which the shakes leave
+    /// alone, so the two add up). Off while <see cref="MotionSettings.cameraKick"/> is.
+    /// </summary>
+    public void Kick()
+    {
+        if (!MotionSettings.cameraKick) return;
+        double now = Time.GameTimeAsDouble;
+        if (now - lastKick < KickGap) return;
+        lastKick = now;
+        kickAge = 0f;
+    }
+
+    private void StepKick()
+    {
+        if (kickAge < 0f) return;
+        kickAge += Time.DeltaTime;
+        float k = kickAge / KickSeconds;
+        if (k >= 1f)
+        {
+            kickAge = -1f;
+            KickAngle = 0f;
+            Transform.LocalRotation = restRotation;
+            return;
+        }
+        // Up at once, then settling back.
+        float shape = k < 0.2f ? k / 0.2f : (1f - (k - 0.2f) / 0.8f) * (1f - (k - 0.2f) / 0.8f);
+        KickAngle = KickDegrees * shape;
+        Transform.LocalRotation = restRotation * Quat.Euler(-KickAngle, 0f, 0f);
     }
 
     /// <summary>One frame of a camera move; true once the move has taken its whole interval.</summary>

@@ -71,6 +71,9 @@ public class PlayerInteraction : Component
     public CameraShake? cameraShake;
     public Dictionary<GameObject, TextPopAnimControl> healthTextDictionary = new();
 
+    /// <summary>What dealt the hero's last damage; set where damage is taken.</summary>
+    public HurtCause lastHurtBy;
+
     // What the labels show now, so a label is only rewritten when its number changes.
     private float shownHealth = float.NaN;
     private string shownHealthText = "";

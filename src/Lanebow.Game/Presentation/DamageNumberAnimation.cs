@@ -7,7 +7,7 @@ namespace Lanebow.Game.Presentation;
 /// <summary>
 /// A damage number's life: it bursts in a little too large, rises about one and a half units
 /// while it settles, fades over its last part and hands itself back when it ends. A critical
-/// number shakes a little as it rises. Part 0 of the rig is the number's first child (the styles).
+/// number bursts in harder and shakes a little as it rises. Part 0 of the rig is the number's first child (the styles).
 /// </summary>
 public static class DamageNumberAnimation
 {
@@ -24,10 +24,11 @@ public static class DamageNumberAnimation
         if (rig.PartCount == 0) return;
         float seconds = t * Length;
         float shake = 0f;
-        if (rig.Root.GameObject.GetComponent<DamageIndicatorControl>() is { damageType: DamageIndicatorType.crit })
-            shake = MathF.Sin(seconds * 70f) * 7f * (1f - t);
+        bool crit = rig.Root.GameObject.GetComponent<DamageIndicatorControl>() is { damageType: DamageIndicatorType.crit };
+        if (crit) shake = MathF.Sin(seconds * 70f) * 7f * (1f - t);
         rig.SetOffset(0, new Vector3(shake, RiseAndFade.Rise(t) * RiseHeight, 0f));
-        rig.SetScale(0, RiseAndFade.Pop(seconds, 0.55f, 1.3f));
+        // A critical number bursts in harder.
+        rig.SetScale(0, crit ? RiseAndFade.Pop(seconds, 0.4f, 1.6f) : RiseAndFade.Pop(seconds, 0.55f, 1.3f));
         RiseAndFade.Fade(rig, t);
     }
 }

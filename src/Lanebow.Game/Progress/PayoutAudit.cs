@@ -45,22 +45,25 @@ public sealed class PayoutAudit
 
     public void AfterStep()
     {
+        GameManager? ran = run;
+        // Held only across the step: kept longer, it would keep a run that has been left alive with all its scene.
+        run = null;
         int recorded = GameDataManager.RunsRecorded - recordedBefore;
         if (recorded == 0) return;
         Checked += recorded;
         // The run that ended is the one that was playing when the step began; a scene load at
         // the step's end has not cleared its counts.
-        if (recorded > 1 || run is null || GameDataManager.LastRunRecorded is not { } record)
+        if (recorded > 1 || ran is null || GameDataManager.LastRunRecorded is not { } record)
         {
             Flag(recorded + " runs recorded in one frame");
             return;
         }
         int paid = GameDataManager.money - moneyBefore;
-        int expected = ExpectedGold(record.score, run.bossDefeated, run.finalBossDefeated, earnedBeforeRevive);
+        int expected = ExpectedGold(record.score, ran.bossDefeated, ran.finalBossDefeated, earnedBeforeRevive);
         if (paid != expected)
         {
             Flag(string.Create(CultureInfo.InvariantCulture,
-                $"a run of score {record.score}, {run.bossDefeated} bosses, {run.finalBossDefeated} final bosses paid {paid} gold, not {expected}"));
+                $"a run of score {record.score}, {ran.bossDefeated} bosses, {ran.finalBossDefeated} final bosses paid {paid} gold, not {expected}"));
         }
     }
 

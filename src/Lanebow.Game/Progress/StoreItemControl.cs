@@ -12,7 +12,9 @@ namespace Lanebow.Game.Progress;
 /// One store row: a buy button per level, each priced, bought in order. Layout the row relies
 /// on: each button's first child is its price label; a button sits in its level's buy container,
 /// which is child 0 of the level slot, whose child 1 is the bought marker; the slot of level k
-/// is child k + 2 of the row.
+/// is child k + 2 of the row. A price the player cannot pay is drawn dimmed: its button takes
+/// <see cref="dimmedButtonColor"/> and the button's price and coin <see cref="dimmedTint"/>, until
+/// the gold is there.
 /// </summary>
 public class StoreItemControl : Component
 {
@@ -28,6 +30,20 @@ public class StoreItemControl : Component
     public List<Button> buttons = new();
     public List<int> costs = new();
     public UIColor originalTextColor;
+
+    /// <summary>The buy button's colour while its price is more than the player's gold.</summary>
+    public UIColor dimmedButtonColor = UIColor.FromBytes(160, 156, 150);
+
+    /// <summary>Laid over the price and the coin while the price is more than the player's gold.</summary>
+    public UIColor dimmedTint = new(1f, 1f, 1f, 0.6f);
+
+    // The buttons' own colours, recorded with the prices, for when the gold is there again.
+    private readonly List<UIColor> buttonColors = new();
+    private readonly List<bool> levelsDimmed = new();
+
+    // The gold the dimming was last worked out for, so a still balance costs nothing.
+    private int dimmedForMoney;
+    private bool affordabilityShown;
 
     /// <summary>
     /// The award that must have been chosen in some run before a row beyond the first five is
@@ -56,12 +72,22 @@ public class StoreItemControl : Component
 
     protected override void Start() => InitializeButtons();
 
+    // The gold moves with purchases in this row and others, achievement claims and the profile's load.
+    protected override void Update()
+    {
+        if (!affordabilityShown || GameDataManager.money != dimmedForMoney) UpdateAffordability();
+    }
+
     public void InitializeButtons()
     {
         int state = State;
+        buttonColors.Clear();
+        levelsDimmed.Clear();
         for (int b = 0; b < buttons.Count; b++)
         {
             Button button = buttons[b];
+            buttonColors.Add(button.TargetGraphic?.Color ?? UIColor.White);
+            levelsDimmed.Add(false);
             Text? price = PriceLabel(button);
             if (price is not null)
             {
@@ -72,6 +98,34 @@ public class StoreItemControl : Component
             int level = b;
             button.onClick.AddListener(() => OnClickPurchase(level));
             if (b > 0 && state < b) button.Interactable = false;
+        }
+        UpdateAffordability();
+    }
+
+    /// <summary>Dims every price above the player's gold and shows the others in their own colours.</summary>
+    public void UpdateAffordability()
+    {
+        int money = GameDataManager.money;
+        affordabilityShown = true;
+        dimmedForMoney = money;
+        for (int b = 0; b < buttons.Count; b++) ShowAffordable(b, money >= Cost(b));
+    }
+
+    /// <summary>Whether level <paramref name="i"/>'s price is drawn dimmed, as one the player cannot pay.</summary>
+    public bool IsDimmed(int i) => i >= 0 && i < levelsDimmed.Count && levelsDimmed[i];
+
+    private void ShowAffordable(int b, bool affordable)
+    {
+        if (b >= buttonColors.Count) return;
+        levelsDimmed[b] = !affordable;
+        Button button = buttons[b];
+        if (button.TargetGraphic is { } back) back.Color = affordable ? buttonColors[b] : dimmedButtonColor;
+        UIColor tint = affordable ? UIColor.White : dimmedTint;
+        Transform t = button.Transform;
+        for (int c = 0; c < t.ChildCount; c++)
+        {
+            Graphic? part = t.GetChild(c).GameObject.GetComponent<Graphic>();
+            if (part is not null) part.Tint = tint;
         }
     }
 
@@ -93,15 +147,19 @@ public class StoreItemControl : Component
         container?.GameObject.SetActive(false);
         if (slot is not null && slot.ChildCount > 1) slot.GetChild(1).GameObject.SetActive(true);
         MainMenuManager.Instance?.BoughtItem(storeItemType, i);
+        UpdateAffordability();
     }
 
+    /// <summary>The price turns full red for a moment, dimmed or not, then takes its colour and dimming again.</summary>
     public IEnumerator Flicker(int i)
     {
         Text? price = PriceLabel(buttons[i]);
         if (price is null) yield break;
         price.Color = FlickerColor;
+        price.Tint = UIColor.White;
         yield return new WaitForSeconds(FlickerSeconds);
         price.Color = originalTextColor;
+        UpdateAffordability();
     }
 
     /// <summary>Levels of this row's item the profile owns.</summary>

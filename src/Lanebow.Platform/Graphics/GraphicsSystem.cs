@@ -9,5 +9,6 @@ internal static class GraphicsSystem
         Camera.Roster.Clear();
         Light.Roster.Clear();
         RenderSettings.Reset();
+        MeshPreloads.Reset();
     }
 }

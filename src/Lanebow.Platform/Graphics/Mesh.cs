@@ -91,6 +91,16 @@ public sealed class Mesh
         return new Mesh(name, positions.ToArray(), n, colors.Length == 0 ? null : colors.ToArray(), idx);
     }
 
+    /// <summary>
+    /// The same triangles in other vertex colours (one a vertex). The shape's arrays are shared,
+    /// not copied: a mesh never changes, so a recoloured copy costs only its colours.
+    /// </summary>
+    public Mesh WithColors(string name, ReadOnlySpan<Rgba> vertexColors)
+    {
+        if (vertexColors.Length != positions.Length) throw new ArgumentException($"'{name}' needs {positions.Length} colours, one a vertex; it has {vertexColors.Length}", nameof(vertexColors));
+        return new Mesh(name, positions, normals, vertexColors.ToArray(), indices);
+    }
+
     /// <summary>Box of the given size around the origin, one flat face a side (24 vertices).</summary>
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(Vector3.Zero, size).Build("Box");
 

@@ -32,6 +32,18 @@ public sealed class MeshRenderer : Component
     /// <summary>Multiplies the mesh's vertex colours; an alpha below 255 draws it see-through.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>
+    /// How far the lit colour is washed towards white, 0..1: a hit flash. It belongs to the
+    /// renderer alone, so one flashing figure leaves every other copy of its mesh as it is.
+    /// </summary>
+    public float Flash
+    {
+        get => flash;
+        set => flash = value > 0f ? (value < 1f ? value : 1f) : 0f;
+    }
+
+    private float flash;
+
     /// <summary>Hides the model without leaving the list (cheaper than toggling for a blink).</summary>
     public bool Visible { get; set; } = true;
 

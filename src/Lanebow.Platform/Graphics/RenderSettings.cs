@@ -8,6 +8,8 @@ public static class RenderSettings
 {
     public static readonly Rgba DefaultSkyTop = new(0x8E, 0xCF, 0xF5);
     public static readonly Rgba DefaultSkyHorizon = new(0xE8, 0xF4, 0xFA);
+    public static readonly Rgba DefaultAmbient = new(0x80, 0x8C, 0x9E);
+    public static readonly Rgba DefaultAmbientGround = new(0x6A, 0x60, 0x52);
 
     /// <summary>Light from above that reaches every surface (a soft sky fill).</summary>
     public static Rgba AmbientColor { get; set; }
@@ -46,8 +48,8 @@ public static class RenderSettings
 
     internal static void Reset()
     {
-        AmbientColor = new Rgba(0x80, 0x8C, 0x9E);
-        AmbientGroundColor = new Rgba(0x6A, 0x60, 0x52);
+        AmbientColor = DefaultAmbient;
+        AmbientGroundColor = DefaultAmbientGround;
         FogEnabled = true;
         FogColor = DefaultSkyHorizon;
         FogStart = 45f;

@@ -37,6 +37,46 @@ public sealed class WorldShadingTests
         }
     }
 
+    [Fact]
+    public void A_flashing_model_is_washed_white_while_its_twin_beside_it_keeps_its_colour()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var cameraObject = new GameObject("Camera");
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 1f));
+        new GameObject("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1f, 0.5f));
+        var red = new Rgba(0xD0, 0x30, 0x28);
+        MeshRenderer Box(float x, float flash)
+        {
+            var box = new GameObject("Box");
+            box.Transform.Position = new Vector3(x, 0f, 4f);
+            MeshRenderer r = MeshRenderer.AddTo(box, Lanebow.Platform.Graphics.Mesh.Box(), red);
+            r.Flash = flash;
+            return r;
+        }
+        Box(-0.8f, 0f);
+        Box(0.8f, 1f);
+        host.Step(1f / 60f);
+
+        using var renderer = new SceneRenderer();
+        Raylib_cs.Image image = TestWindow.Capture(() =>
+        {
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(Letterbox.Fit(Width, Height));
+        });
+        try
+        {
+            // x is mirrored on the way to raylib, but the picture is ours: the plain box on the left.
+            Rgba plain = At(image, Width / 2 - Width / 5, Height / 2), flashed = At(image, Width / 2 + Width / 5, Height / 2);
+            Assert.True(plain.R > 2 * plain.G && plain.R > 2 * plain.B, $"the plain box is {plain}, not red");
+            Assert.True(flashed.R > 240 && flashed.G > 240 && flashed.B > 240, $"the flashed box is {flashed}, not white");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Draws the ground once per flush setting in the shared window.</summary>
     private static List<(int Flush, Rgba Near, Rgba Far)> DrawGround(int[] flushSettings)
     {

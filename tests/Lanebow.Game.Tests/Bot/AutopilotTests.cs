@@ -12,12 +12,13 @@ public class AutopilotTests
     /// <summary>A fresh game on the main menu with its own data folder and an autopilot that is ticked before every step.</summary>
     private sealed class Session : IDisposable
     {
-        public Session(int seed = 7, int? runGoal = null)
+        public Session(int seed = 7, int? runGoal = null, bool useMenu = true, bool revive = true, Action<string>? beforeStart = null)
         {
             Directory = Path.Combine(Path.GetTempPath(), "lanebow-bot-" + Guid.NewGuid());
+            beforeStart?.Invoke(Directory);
             Host = LanebowGame.CreateHost(new HostOptions { DataDirectory = Directory, Seed = seed });
             Host.LoadScene(LanebowGame.MainMenuScene);
-            Bot = new Autopilot(Host) { RunGoal = runGoal };
+            Bot = new Autopilot(Host) { RunGoal = runGoal, UseMenu = useMenu, WatchRevive = revive };
         }
 
         public GameHost Host { get; }
@@ -65,7 +66,8 @@ public class AutopilotTests
     [Fact]
     public void It_starts_a_run_from_the_menu_and_the_next_one_from_the_game_over_panel()
     {
-        using var s = new Session();
+        // Without the menu's claims and purchases and without the revive video, the next run starts straight from the panel.
+        using var s = new Session(useMenu: false, revive: false);
         Assert.True(s.Until(() => SceneManager.ActiveSceneIndex == LanebowGame.RunScene, 3f));
         GameManager first = GameManager.Instance!;
         s.Play(5f);
@@ -88,7 +90,8 @@ public class AutopilotTests
     [Fact]
     public void A_session_of_runs_left_at_the_goal_is_recorded_and_paid_as_the_run_manager_pays()
     {
-        using var s = new Session(runGoal: 45);
+        // Without claims in the menu, the gold is the runs' payouts alone.
+        using var s = new Session(runGoal: 45, useMenu: false);
         // The first giant stands at the start line; a run that beats him (and opens his chest) is paid for him too.
         var bossesByRun = new Dictionary<GameManager, (int Bosses, int FinalBosses)>();
 
@@ -177,6 +180,39 @@ public class AutopilotTests
 
         Assert.Equal(0L, inTicks);
         Assert.False(GameManager.Instance!.isGameOver);
+    }
+
+    [Theory]
+    [InlineData(Lanebow.Game.Bosses.BossFightSetup.Dragon, true)]
+    [InlineData(Lanebow.Game.Bosses.BossFightSetup.Final, true)]
+    // On foot he throws only now and then: the fight is the point here.
+    [InlineData(Lanebow.Game.Bosses.BossFightSetup.OnFoot, false)]
+    public void Steering_through_a_boss_fight_with_its_fireballs_and_throws_allocates_nothing(string fight, bool throws)
+    {
+        using var s = new Session(useMenu: false, revive: false);
+        Assert.True(s.Until(() => GameManager.Instance?.playerInteraction is not null, 3f));
+        var hero = GameManager.Instance!.playerInteraction!;
+        var setup = new GameObject("BossFightSetup").AddComponent<Lanebow.Game.Bosses.BossFightSetup>();
+        setup.fight = fight;
+        setup.bossPlate = hero.bossControl;
+        setup.playerInteraction = hero;
+        s.Play(4f);
+        long inTicks = 0;
+        int shots = 0;
+
+        for (int i = 0; i < 600; i++)
+        {
+            hero.health = 1e6f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Bot.Tick();
+            inTicks += GC.GetAllocatedBytesForCurrentThread() - before;
+            s.Host.Step(1f / 60f);
+            if (s.Host.FindAll<Lanebow.Game.Bosses.FireballControl>().Exists(f => f.isEnemyFireball && f.GameObject.ActiveInHierarchy)
+                || s.Host.FindAll<Lanebow.Game.Bosses.EnemyProjectileControl>().Exists(p => p.GameObject.ActiveInHierarchy)) shots++;
+        }
+
+        Assert.Equal(0L, inTicks);
+        if (throws) Assert.True(shots > 0, "nothing was thrown at the hero");
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class AwardPanelPlayerTests
         {
             using var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 7, CatchComponentExceptions = true });
             var awards = new AwardPanelPlayer();
-            var bot = new Autopilot(host) { RunGoal = Autopilot.SessionRunGoal, AwardPanel = awards.Tick };
+            var bot = new Autopilot(host) { RunGoal = 600, AwardPanel = awards.Tick };
             host.LoadScene(LanebowGame.MainMenuScene);
             for (int frame = 0; frame < 60 * 180; frame++)
             {

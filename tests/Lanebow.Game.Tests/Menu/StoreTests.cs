@@ -1,3 +1,4 @@
+using Lanebow.Game.Content;
 using Lanebow.Game.Content.Menu;
 using Lanebow.Game.Core;
 using Lanebow.Game.Progress;
@@ -61,6 +62,80 @@ public class StoreTests
         menu.Host.RunSeconds(0.15f);
         Assert.Equal(before, price.Color);
         Assert.Equal(5, GameDataManager.money);
+    }
+
+    private static Text Price(MenuFixture menu, StoreItemType item, int level) =>
+        menu.BuyButton(item, level).Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+
+    /// <summary>How the buy button of a level looks: its own green and a full price, or dimmed.</summary>
+    private static void AssertLooks(MenuFixture menu, StoreItemType item, int level, bool affordable)
+    {
+        StoreItemControl row = menu.Row(item);
+        Graphic back = menu.BuyButton(item, level).TargetGraphic!;
+        Text price = Price(menu, item, level);
+        string what = $"{item} level {level} at {GameDataManager.money} gold";
+        Assert.True(affordable != row.IsDimmed(level), what);
+        if (affordable)
+        {
+            Assert.True(UiKit.Primary == back.Color, what + " is not in the buy green");
+            Assert.True(row.originalTextColor == price.EffectiveColor, what + " has a faded price");
+        }
+        else
+        {
+            Assert.True(row.dimmedButtonColor == back.Color, what + " is not dimmed");
+            Assert.True(UiKit.Primary != back.Color, what);
+            Assert.True(price.EffectiveColor.A < row.originalTextColor.A, what + " has a full price");
+        }
+    }
+
+    [Fact]
+    public void PricesAboveTheGoldAreDimmedAndTheOthersKeepTheirGreen()
+    {
+        using var menu = OpenStore(MenuFixture.Profile(p => p.money = 35));
+        AssertLooks(menu, StoreItemType.potion, 0, affordable: true);
+        AssertLooks(menu, StoreItemType.damage, 0, affordable: true);
+        AssertLooks(menu, StoreItemType.sword, 0, affordable: false);
+        AssertLooks(menu, StoreItemType.potion, 1, affordable: false);
+        AssertLooks(menu, StoreItemType.flyingSword, 0, affordable: false);
+    }
+
+    [Fact]
+    public void APurchaseDimsWhatTheGoldLeftCannotPayAndNewGoldLightsItAgain()
+    {
+        using var menu = OpenStore(MenuFixture.Profile(p => p.money = 50));
+        AssertLooks(menu, StoreItemType.damage, 0, affordable: true);
+        AssertLooks(menu, StoreItemType.sword, 0, affordable: true);
+
+        menu.Host.Click(StoreCatalogue.BuyButtonName(StoreItemType.potion, 0));
+        menu.Host.Step();
+
+        Assert.Equal(30, GameDataManager.money);
+        AssertLooks(menu, StoreItemType.damage, 0, affordable: true);
+        AssertLooks(menu, StoreItemType.sword, 0, affordable: false);
+        AssertLooks(menu, StoreItemType.potion, 1, affordable: false);
+
+        // Gold from elsewhere (a claimed achievement) brings the prices back on the next frame.
+        GameDataManager.money += 100;
+        menu.Host.Step();
+        AssertLooks(menu, StoreItemType.sword, 0, affordable: true);
+        AssertLooks(menu, StoreItemType.potion, 1, affordable: true);
+    }
+
+    [Fact]
+    public void ADimmedPriceFlickersFullRedAndReturnsDimmed()
+    {
+        using var menu = OpenStore(MenuFixture.Profile(p => p.money = 5));
+        Text price = Price(menu, StoreItemType.sword, 0);
+        AssertLooks(menu, StoreItemType.sword, 0, affordable: false);
+        UIColor dimmed = price.EffectiveColor;
+
+        menu.Host.Click(StoreCatalogue.BuyButtonName(StoreItemType.sword, 0));
+        Assert.Equal(StoreItemControl.FlickerColor, price.EffectiveColor);
+        menu.Host.RunSeconds(0.25f);
+
+        Assert.Equal(menu.Row(StoreItemType.sword).originalTextColor, price.Color);
+        Assert.Equal(dimmed, price.EffectiveColor);
+        AssertLooks(menu, StoreItemType.sword, 0, affordable: false);
     }
 
     [Fact]

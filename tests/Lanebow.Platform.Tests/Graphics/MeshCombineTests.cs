@@ -137,4 +137,24 @@ public class MeshCombineTests
         MeshChecks.NormalsAreUnit(mesh);
         MeshChecks.TrianglesFaceTheirNormals(mesh);
     }
+
+    [Fact]
+    public void A_recoloured_copy_keeps_the_shape_and_takes_only_the_new_colours()
+    {
+        Mesh box = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("Box");
+        var colors = new Rgba[box.VertexCount];
+        for (int i = 0; i < colors.Length; i++) colors[i] = i % 2 == 0 ? Rgba.Magenta : Rgba.Black;
+
+        Mesh painted = box.WithColors("Painted", colors);
+        colors[0] = Rgba.White;
+
+        Assert.Equal("Painted", painted.Name);
+        Assert.NotEqual(box.Id, painted.Id);
+        Assert.True(painted.Positions.SequenceEqual(box.Positions) && painted.Normals.SequenceEqual(box.Normals) && painted.Indices.SequenceEqual(box.Indices));
+        Assert.Equal(Rgba.Magenta, painted.Colors[0]);
+        Assert.Equal(Rgba.Black, painted.Colors[1]);
+        Assert.Equal(box.Radius, painted.Radius);
+        Assert.False(box.HasColors);
+        Assert.Throws<ArgumentException>(() => box.WithColors("Short", colors.AsSpan(1)));
+    }
 }

@@ -22,6 +22,21 @@ public class MathTests
         Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitX, q).Y) < 1e-4f);
     }
 
+    [Theory]
+    [InlineData(0f, -1f, 0f, -0.5f, 0.1f, 0.3f)]
+    [InlineData(0f, 1f, 0f, 0f, 1f, 0f)]
+    [InlineData(0f, 1f, 0f, 0f, -3f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f, 2f)]
+    public void FromToCarriesOneDirectionOntoTheOther(float ax, float ay, float az, float bx, float by, float bz)
+    {
+        Vector3 a = new(ax, ay, az), b = new(bx, by, bz);
+        Quaternion q = Quat.FromTo(a, b);
+        Vector3 turned = Quat.Rotate(q, Vector3.Normalize(a));
+        Assert.True(Vector3.Distance(Vector3.Normalize(b), turned) < 1e-5f, $"{a} turned to {turned}, not along {b}");
+        Assert.Equal(1f, q.Length(), 5);
+        Assert.Equal(Quaternion.Identity, Quat.FromTo(Vector3.Zero, b));
+    }
+
     [Fact]
     public void AngleBetweenRotations()
     {

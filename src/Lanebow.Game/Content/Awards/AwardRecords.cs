@@ -7,8 +7,8 @@ using Lanebow.Platform.UI;
 namespace Lanebow.Game.Content.Awards;
 
 /// <summary>
-/// The 56 award cards as content: picture, tint, rarity, the authors' note and the title's key
-/// in the "Awards" table. They are registered in the order a folder of files would list them
+/// The 56 award cards as content: picture, tint, rarity, the authors' note, and the keys of the
+/// title and of the effect line in the "Awards" table. They are registered in the order a folder of files would list them
 /// (by name, so "10_bowRed2" comes before "1_bowBlue1"); the loader puts them in catalogue order.
 /// </summary>
 public static class AwardRecords
@@ -50,7 +50,10 @@ public static class AwardRecords
         Swords(all, RedLine, ["broadsword", "sword-wound", "sword-spin"],
             ["sword damage +5, swords rest 20% longer", "sword damage +8, swords rest 20% longer", "sword damage +10, swords rest 20% longer"]);
         Add(all, AwardType.potion, "health-potion", Potion, 1, "heals 1.2 times the current enemy health scale");
-        all[^1].nameKey[AwardManager.HealthAmountVariable] = new StringVariable { Value = "0" };
+        // Title and effect line read one variable, so the panel's update of the amount reaches both.
+        var healthAmount = new StringVariable { Value = "0" };
+        all[^1].nameKey[AwardManager.HealthAmountVariable] = healthAmount;
+        all[^1].effectKey[AwardManager.HealthAmountVariable] = healthAmount;
         Add(all, AwardType.dog0, "sitting-dog", Dog, 1, "a puppy joins the hero");
         Add(all, AwardType.dog1, "hound", Dog, 2, "a hound joins the hero");
         Add(all, AwardType.dog2, "wolf-howl", Dog, 3, "a war dog joins the hero");
@@ -98,12 +101,15 @@ public static class AwardRecords
     {
         if ((int)type != all.Count) throw new InvalidOperationException($"Award {type} authored at place {all.Count}.");
         string key = type.ToString();
+        var effect = new LocalizedString(Table, AwardEffectText.KeyOf(type));
+        AwardEffectText.Fill(type, effect);
         all.Add(new Award
         {
             icon = Sprite.Get(IconKey(icon)),
             star = star,
             description = description,
             nameKey = new LocalizedString(Table, key),
+            effectKey = effect,
             name = (int)type + "_" + key,
             tint = tint,
         });

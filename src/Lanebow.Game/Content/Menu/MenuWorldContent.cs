@@ -85,6 +85,12 @@ public static class MenuWorldContent
         var sun = go.AddComponent<Light>();
         sun.Color = Rgba.FromHex("#FFF1DA");
         sun.Intensity = 0.7f;
+        // The sky is class-wide and a run leaves its stretch's air behind; the menu always has its own.
+        RenderSettings.SkyTopColor = RenderSettings.DefaultSkyTop;
+        RenderSettings.SkyHorizonColor = RenderSettings.DefaultSkyHorizon;
+        RenderSettings.FogColor = RenderSettings.DefaultSkyHorizon;
+        RenderSettings.AmbientColor = RenderSettings.DefaultAmbient;
+        RenderSettings.AmbientGroundColor = RenderSettings.DefaultAmbientGround;
     }
 
     private static void AddEdgeStones(GameObject world, Random random)

@@ -19,6 +19,10 @@ public static class StorePanelContent
     public const float RowWidth = 920f;
     public const float SlotWidth = 150f;
 
+    /// <summary>A buy button whose price is more than the player's gold: grey, its price and coin faded.</summary>
+    public static readonly UIColor OutOfReach = UIColor.FromBytes(176, 172, 164);
+    public static readonly UIColor OutOfReachTint = new(1f, 1f, 1f, 0.7f);
+
     public static GameObject Build(Transform canvas, MainMenuManager menu, MenuPanelControl panels)
     {
         var (panel, card) = MenuKit.Panel("StorePanel", canvas, CardSize, "Store");
@@ -67,6 +71,8 @@ public static class StorePanelContent
         // Children 2 onwards: one slot per level.
         var control = row.GameObject.AddComponent<StoreItemControl>();
         control.storeItemType = item;
+        control.dimmedButtonColor = OutOfReach;
+        control.dimmedTint = OutOfReachTint;
         int[] prices = StoreCatalogue.Prices[(int)item];
         for (int k = 0; k < levels; k++)
         {

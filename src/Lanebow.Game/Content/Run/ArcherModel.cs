@@ -46,9 +46,22 @@ public static class ArcherModel
         for (int i = 0; i < HeroContent.BowCount; i++)
         {
             var bow = new GameObject(BowName(i), bows);
+            // The grip in the hand, the string's line between the tips behind it.
+            bow.Transform.LocalPosition = new Vector3(0f, 0f, -HeroModels.BowDepth(i));
             MeshRenderer.AddTo(bow, HeroModels.Bow(i), Rgba.White);
             bow.SetActive(i == 0);
         }
+
+        // The string and the nocked arrow beside the looks, in the same frame: the hero shows
+        // exactly one child of the looks' holder.
+        var strung = Part("String", armLeft, bows.LocalPosition);
+        strung.LocalRotation = bows.LocalRotation;
+        var upper = Part("Upper", strung, Vector3.Zero);
+        var lower = Part("Lower", strung, Vector3.Zero);
+        Show(upper, HeroModels.StringPiece);
+        Show(lower, HeroModels.StringPiece);
+        var arrow = Part("NockedArrow", strung, Vector3.Zero);
+        var arrowLook = MeshRenderer.AddTo(arrow.GameObject, HeroModels.Arrow(0), Rgba.White);
 
         GameObject[] equipment =
         [
@@ -69,6 +82,25 @@ public static class ArcherModel
         animator.Rig.AddPart(legLeft);
         animator.Rig.AddPart(legRight);
         animator.Controller = HeroAnimation.Controller;
+
+        var draw = root.AddComponent<BowDraw>();
+        draw.animator = animator;
+        draw.bows = bows;
+        draw.upperString = upper;
+        draw.lowerString = lower;
+        draw.nockedArrow = arrowLook;
+        draw.stringArm = armRight;
+        draw.armReach = HeroModels.ArmReach;
+        draw.drawingStates = [HeroAnimation.RunningShoot, HeroAnimation.StandingDrawArrow];
+        draw.arrowLooks = new Mesh[HeroContent.BowCount];
+        draw.bowHeights = new float[HeroContent.BowCount];
+        draw.bowDepths = new float[HeroContent.BowCount];
+        for (int i = 0; i < HeroContent.BowCount; i++)
+        {
+            draw.arrowLooks[i] = HeroModels.Arrow(i);
+            draw.bowHeights[i] = HeroModels.BowHeight(i);
+            draw.bowDepths[i] = HeroModels.BowDepth(i);
+        }
 
         var control = root.AddComponent<PlayerAnimControl>();
         control.isMainMenu = isMainMenu;

@@ -9,14 +9,18 @@ namespace Lanebow.Game.Content.Run;
 
 /// <summary>
 /// The award panel: a dimmed screen with a title, three cards side by side (stars, the icon on
-/// a plate, the title, a choose button, the rim in the card's colour) and below them the
+/// a plate, the title, the line that says what the card does, a choose button, the rim in the
+/// card's colour) and below them the
 /// refresh button with its price and a coin. The award manager sits on the panel's only child
 /// and holds the cards as its own children.
 /// </summary>
 public static class AwardPanelContent
 {
-    public static readonly Vector2 CardSize = new(320f, 640f);
-    public const float CardGap = 30f;
+    public static readonly Vector2 CardSize = new(336f, 700f);
+
+    /// <summary>The effect line's largest and smallest sizes: it shrinks to stay on one line.</summary>
+    public const float EffectFontSize = 30f, EffectMinFontSize = 22f;
+    public const float CardGap = 16f;
     public const float CardsCentreY = 40f;
 
     public static readonly Sprite EmptyStar = Sprite.Get("awards/star-empty.png");
@@ -24,6 +28,7 @@ public static class AwardPanelContent
     public static readonly UIColor StarColor = UIColor.FromBytes(255, 190, 40);
     public static readonly UIColor IconPlate = UIColor.FromBytes(255, 255, 255);
     public static readonly UIColor Refresh = UIColor.FromBytes(59, 125, 216);
+    public static readonly UIColor EffectInk = UIColor.FromBytes(62, 58, 54);
 
     /// <summary>Fills the panel object and lets it start hidden the way the run expects: the manager hides it when it wakes.</summary>
     public static AwardManager Build(GameObject panel)
@@ -101,7 +106,16 @@ public static class AwardPanelContent
         binding.OnUpdateString += text => name.text = text;
         card.nameLocalizeString = binding;
 
-        card.description = UiKit.Label("Description", t, UiKit.TopCentre, new Vector2(0f, 494f), new Vector2(CardSize.X - 44f, 10f), "", 28f, UiKit.Ink);
+        // One line under the title: a long line shrinks rather than wraps.
+        var effect = UiKit.Label("Description", t, UiKit.TopCentre, new Vector2(0f, 500f), new Vector2(CardSize.X - 32f, 56f), "",
+            EffectFontSize, EffectInk);
+        effect.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        effect.BestFit = true;
+        effect.MinFontSize = EffectMinFontSize;
+        var effectBinding = effect.GameObject.AddComponent<LocalizeStringEvent>();
+        effectBinding.OnUpdateString += text => effect.text = text;
+        card.description = effect;
+        card.descriptionLocalizeString = effectBinding;
 
         var choose = UiKit.Button("ChooseButton" + slot, t, UiKit.BottomCentre, new Vector2(0f, -34f), new Vector2(244f, 100f), "", null, UiKit.Primary, 46f);
         Localize(choose.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!, "AwardChoose");

@@ -13,10 +13,11 @@ namespace Lanebow.Game.Content.Run;
 /// Sets a run up for pictures of the buff strip, the floating numbers and the stats panel,
 /// without playing to a dozen chests. Set <see cref="Variable"/> to "hud" for a build with a
 /// full strip and hits of every look on the plates ahead, to "stats" for the same build
-/// with the stats panel open over the pause panel, to "merge" for the same build taking
-/// three dog cards, whose merge puts up the pet upgrade announcement, or to "late" for the same
-/// build shooting wide, quick volleys of strong arrows at plates of forty gates' health, whose
-/// numbers and stolen health then come as they do late in a run.
+/// with the stats panel open over the pause panel, to "pause" for the pause panel alone (its
+/// badge shows the profile's achievements waiting to be claimed), to "merge" for the same
+/// build taking three dog cards, whose merge puts up the pet upgrade announcement, or to "late"
+/// for the same build shooting wide, quick volleys of strong arrows at plates of forty gates'
+/// health, whose numbers and stolen health then come as they do late in a run.
 /// </summary>
 public class BuffShowcase : Component
 {
@@ -61,7 +62,7 @@ public class BuffShowcase : Component
             // The real dogs first, so the strip counts them instead of standing in for them.
             if (mode == "merge") MergeDogs();
             TakeBuild();
-            if (mode == "stats") OpenStats();
+            if (mode is "stats" or "pause") OpenPause(withStats: mode == "stats");
             if (mode == "late") ShootLikeLateInARun();
             return;
         }
@@ -124,11 +125,11 @@ public class BuffShowcase : Component
         for (int i = 0; i < 3; i++) awards.ChosenAward(awards.awardPresets[(int)AwardType.dog0], true);
     }
 
-    private static void OpenStats()
+    private static void OpenPause(bool withStats)
     {
         GameManager? run = GameManager.Instance;
         run?.gamePausePanel?.SetActive(true);
-        Scene.FindObjectOfType<StatsPanelControl>(includeInactive: true)?.GameObject.SetActive(true);
+        if (withStats) Scene.FindObjectOfType<StatsPanelControl>(includeInactive: true)?.GameObject.SetActive(true);
     }
 
     /// <summary>

@@ -16,12 +16,9 @@ public static class EnvironmentContent
         light.Color = RunPalette.Sunlight;
         light.Intensity = 0.65f;
 
-        RenderSettings.AmbientColor = new Rgba(0xA2, 0xB8, 0xCE);
-        RenderSettings.AmbientGroundColor = new Rgba(0x8A, 0x80, 0x6A);
-        RenderSettings.SkyTopColor = RenderSettings.DefaultSkyTop;
-        RenderSettings.SkyHorizonColor = RenderSettings.DefaultSkyHorizon;
+        // The meadow's sky and ambient; the land changes them from stretch to stretch.
+        LandPalette.Meadow.Air.Apply(light);
         RenderSettings.FogEnabled = true;
-        RenderSettings.FogColor = RenderSettings.DefaultSkyHorizon;
         RenderSettings.FogStart = 45f;
         RenderSettings.FogEnd = 90f;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Player;
 using Lanebow.Platform.Animation;
 
 namespace Lanebow.Game.Content.Run;
@@ -22,8 +23,11 @@ public static class HeroAnimation
     public const string SittingIdle = "Sitting Idle";
     public const string ShootEvent = "Shoot";
 
-    /// <summary>Where in the cycle the string is let go: a long draw, a quick recovery.</summary>
-    public const float ReleaseTime = 0.55f;
+    /// <summary>Where in the cycle the string is let go: a long draw, a quick recovery (the draw itself is <see cref="BowDraw"/>'s).</summary>
+    public const float ReleaseTime = BowDraw.ReleaseTime;
+
+    /// <summary>Degrees above level at which the bow arm aims while shooting.</summary>
+    public const float AimUp = 18f;
 
     /// <summary>Shared by every archer; built once.</summary>
     public static readonly AnimatorController Controller = BuildController();
@@ -67,14 +71,15 @@ public static class HeroAnimation
         rig.SetRotation(Head, new Vector3(4f * MathF.Sin(t * MathF.Tau), 0f, 0f));
     }
 
-    /// <summary>The bow arm points ahead; the string hand pulls back until the release, snaps forward, then reaches for the next arrow.</summary>
+    /// <summary>
+    /// The bow arm points ahead and the head turns along the arrow as the string comes back; the
+    /// string hand follows the string itself (<see cref="BowDraw"/>), so it is not posed here.
+    /// </summary>
     private static void DrawPose(AnimationRig rig, float t)
     {
-        rig.SetRotation(ArmLeft, new Vector3(-90f, 0f, 0f));
-        float pull = t < ReleaseTime ? t / ReleaseTime : 1f - Math.Min(1f, (t - ReleaseTime) / 0.12f);
-        pull = pull * pull * (3f - 2f * pull);
-        rig.SetRotation(ArmRight, new Vector3(-90f + 10f * pull, 0f, 0f));
-        rig.SetOffset(ArmRight, new Vector3(0f, 0f, -0.28f * pull));
-        rig.SetRotation(Head, new Vector3(0f, 4f * pull, 0f));
+        // Aimed a little up, as for range: seen from behind and above, the string then comes
+        // back down towards the camera instead of straight along its line of sight.
+        rig.SetRotation(ArmLeft, new Vector3(-90f - AimUp, 0f, 0f));
+        rig.SetRotation(Head, new Vector3(0f, -6f * BowDraw.DrawAmount(t), 0f));
     }
 }

@@ -92,6 +92,8 @@ public static class HeroContent
 
         hud.Steering.playerMove = move;
         hud.Progress.playerInteraction = combat;
+        hud.EdgeHint.playerInteraction = combat;
+        hud.EdgeHint.playerMovement = move;
         return combat;
     }
 }

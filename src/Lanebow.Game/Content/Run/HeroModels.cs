@@ -40,6 +40,9 @@ public static class HeroModels
         MeshPart.Create(Box, new Vector3(0f, -0.36f, 0f), new Vector3(0.105f, 0.22f, 0.11f), Skin),
         MeshPart.Create(Ball, new Vector3(0f, -0.5f, 0f), new Vector3(0.12f, 0.12f, 0.12f), Skin));
 
+    /// <summary>From the shoulder joint to the middle of the hand.</summary>
+    public const float ArmReach = 0.5f;
+
     public static readonly Mesh Leg = Mesh.Combine("ArcherLeg",
         MeshPart.Create(Box, new Vector3(0f, -0.26f, 0f), new Vector3(0.17f, 0.5f, 0.19f), Trousers),
         MeshPart.Create(Box, new Vector3(0f, -0.62f, 0.03f), new Vector3(0.19f, 0.2f, 0.27f), Boots));
@@ -104,11 +107,28 @@ public static class HeroModels
         return bows;
     }
 
-    /// <summary>Limbs along a bulging arc, a straight string behind them; each level is larger and more ornate.</summary>
+    /// <summary>From tip to tip of the bow of a model index.</summary>
+    public static float BowHeight(int index) => 1.05f + 0.1f * LevelOf(index);
+
+    /// <summary>How far the grip stands ahead of the string's line between the tips.</summary>
+    public static float BowDepth(int index) => 0.22f + 0.02f * LevelOf(index);
+
+    /// <summary>
+    /// One piece of bowstring: a thin cord one unit long along y, centred, which the archer's
+    /// draw stretches from a tip to the nocking point.
+    /// </summary>
+    public static readonly Mesh StringPiece = Mesh.Combine("BowStringPiece",
+        MeshPart.Create(Box, Vector3.Zero, Vector3.One, BowString));
+
+    /// <summary>
+    /// Limbs along a bulging arc in front of the line between their tips, where the string runs
+    /// (the archer's draw strings it, so the string can be pulled); each level is larger and
+    /// more ornate.
+    /// </summary>
     private static Mesh BuildBow(int line, int level, int index)
     {
-        float height = 1.05f + 0.1f * level;
-        float depth = 0.22f + 0.02f * level;
+        float height = BowHeight(index);
+        float depth = BowDepth(index);
         float thick = 0.065f + 0.01f * level;
         Rgba limb = BowLine(line);
         var builder = new MeshBuilder();
@@ -121,7 +141,6 @@ public static class HeroModels
             float angle = MathF.Atan2(d.Z, d.Y) * Mathf.Rad2Deg;
             builder.Add(Box, (a + b) * 0.5f, Quat.Euler(angle, 0f, 0f), new Vector3(thick, d.Length() * 1.08f, thick), limb);
         }
-        builder.Add(Box, new Vector3(0f, 0f, 0f), new Vector3(0.012f, height, 0.012f), BowString);
         builder.Add(Box, new Vector3(0f, 0f, depth), new Vector3(thick * 1.5f, 0.16f, thick * 1.5f), line < 0 ? WoodDark : Leather);
         if (level >= 1 || line >= 0)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanebow.Game.Player;
 using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -10,7 +11,8 @@ namespace Lanebow.Game.Content.Run;
 /// <summary>
 /// The run's interface in the 1080 × 1920 reference space: the score at the top centre, the
 /// progress bar at the left edge with the hero icon climbing it, the text pop, the hero's health
-/// above the hero, the boss-fight banner (hidden), and the two steering buttons at the bottom.
+/// above the hero with the edge hint over it (hidden), the boss-fight banner (hidden), and the
+/// two steering buttons at the bottom.
 /// The steering buttons and the health stay on screen in the boss fight; the rest gives way.
 /// </summary>
 public static class HudContent
@@ -55,6 +57,8 @@ public static class HudContent
         health.RectTransform!.Place(new Vector2(0f, 0f), HealthLabelAt, new Vector2(300f, 90f));
         health.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
 
+        EdgeHint edgeHint = EdgeHintBubble(hero.Transform, health);
+
         RectTransform android = UIFactory.CreateRect("AndroidUI", hero.Transform).Stretch();
         Button left = SteerButton("LeftButton", android.Transform, "←", new Vector2(0f, 1f), new Vector2(40f, -60f));
         Button right = SteerButton("RightButton", android.Transform, "→", new Vector2(1f, 1f), new Vector2(-40f, -60f));
@@ -70,6 +74,7 @@ public static class HudContent
             AndroidUI = android.GameObject,
             Steering = steering,
             HealthText = health,
+            EdgeHint = edgeHint,
             ScoreText = score,
             PopText = pop,
             Progress = progress,
@@ -87,6 +92,77 @@ public static class HudContent
         Image heart = Plain(UIFactory.CreateImage("Heart", rim.Transform, HealthGreen, Sprite.Get("icons/heart-plus.png"), 0f));
         heart.PreserveRatio = true;
         heart.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(64f, 64f));
+    }
+
+    /// <summary>Red of the warnings: the edge hint's rim and skull, like a warned board's.</summary>
+    public static readonly UIColor WarningRed = UIColor.FromBytes(0xFF, 0x3B, 0x30);
+
+    public static readonly Vector2 EdgeHintSize = new(700f, 150f);
+
+    /// <summary>
+    /// The hint above the hero for a boss too strong to shoot down: the words in a dark rounded
+    /// bubble with a red rim and the warning skull, and a large arrow on either side, of which
+    /// the hint shows the one towards the safe edge. Hidden until the hint is wanted; its words
+    /// are kept in the selected language by the always-present holder, so showing it costs nothing.
+    /// </summary>
+    private static EdgeHint EdgeHintBubble(Transform canvas, Text health)
+    {
+        RectTransform holder = UIFactory.CreateRect("EdgeHint", canvas).Stretch();
+        RectTransform bubble = UIFactory.CreateRect("EdgeHintBubble", holder.Transform);
+        bubble.Place(new Vector2(0f, 0f), HealthLabelAt - new Vector2(0f, EdgeHint.AboveHealth), EdgeHintSize);
+        bubble.Pivot = new Vector2(0.5f, 0.5f);
+
+        Image rim = Plain(UIFactory.CreateImage("Words", bubble.Transform, WarningRed, null, 44f));
+        rim.RectTransform!.Stretch();
+        var fade = rim.GameObject.AddComponent<CanvasGroup>();
+        fade.BlocksRaycasts = false;
+        Image fill = Plain(UIFactory.CreateImage("Fill", rim.Transform, Outline.WithAlpha(0.9f), null, 38f));
+        fill.RectTransform!.Stretch(6f, 6f, 6f, 6f);
+        // The badge of a warned board, white skull on red.
+        Image badge = Plain(UIFactory.CreateImage("SkullBadge", rim.Transform, WarningRed, null, 50f));
+        badge.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(100f, 100f));
+        Image skull = Plain(UIFactory.CreateImage("Skull", badge.Transform, UIColor.White, Sprite.Get("icons/skull-crossed-bones.png"), 0f));
+        skull.PreserveRatio = true;
+        skull.RectTransform!.Stretch(14f, 14f, 14f, 14f);
+
+        // As large as the bubble holds: the Chinese words fit one line, the English two.
+        Text words = Label("EdgeHintText", rim.Transform, "", 56f);
+        words.BestFit = true;
+        words.MinFontSize = 36f;
+        words.Alignment = TextAnchor.MiddleCenter;
+        words.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        words.LineSpacing = 0.95f;
+        words.RectTransform!.Stretch(140f, 10f, 36f, 10f);
+        var binding = holder.GameObject.AddComponent<LocalizeStringEvent>();
+        binding.StringReference = new LocalizedString("General terms", EdgeHintKey);
+        binding.OnUpdateString += value => words.text = value;
+
+        float side = EdgeHintSize.X * 0.5f + 72f;
+        Text left = Arrow("EdgeHintLeft", bubble.Transform, "←", -side);
+        Text right = Arrow("EdgeHintRight", bubble.Transform, "→", side);
+
+        var hint = holder.GameObject.AddComponent<EdgeHint>();
+        hint.bubble = bubble;
+        hint.words = fade;
+        hint.healthLabel = health.RectTransform;
+        hint.leftArrow = left.RectTransform;
+        hint.rightArrow = right.RectTransform;
+        bubble.GameObject.SetActive(false);
+        return hint;
+    }
+
+    /// <summary>The entry of the edge hint's words in the default table.</summary>
+    public const string EdgeHintKey = "TooStrongEdgeHint";
+
+    private static Text Arrow(string name, Transform bubble, string glyph, float x)
+    {
+        Text arrow = Label(name, bubble, glyph, 150f);
+        arrow.Color = Gold;
+        arrow.OutlineWidth = 8f;
+        arrow.Alignment = TextAnchor.MiddleCenter;
+        arrow.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(x, -8f), new Vector2(130f, 150f));
+        arrow.GameObject.SetActive(false);
+        return arrow;
     }
 
     /// <summary>Bold white with a dark outline, legible over the scene.</summary>

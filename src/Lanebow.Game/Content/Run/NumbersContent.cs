@@ -25,11 +25,15 @@ public static class NumbersContent
     public static readonly UIColor PetColor = UIColor.FromBytes(0x6C, 0xE0, 0x5A);
     public static readonly UIColor HealthColor = UIColor.FromBytes(0x5E, 0xE0, 0x4A);
 
-    /// <summary>Number looks in <see cref="DamageIndicatorType"/> order: white, red-orange and larger, blue, green.</summary>
+    /// <summary>A critical hit's number burns: red-orange in a thick gold rim, slanted, half as large again.</summary>
+    public static readonly UIColor CritRim = UIColor.FromBytes(0xFF, 0xD8, 0x4A);
+    public const float CritSize = 1.5f;
+
+    /// <summary>Number looks in <see cref="DamageIndicatorType"/> order: white, red-orange and larger (rimmed in gold, see <see cref="CritRim"/>), blue, green.</summary>
     public static readonly (string Name, UIColor Color, float Size)[] DamageStyles =
     [
         ("Normal", UIColor.White, NumberFontSize),
-        ("Crit", CritColor, NumberFontSize * 1.35f),
+        ("Crit", CritColor, NumberFontSize * CritSize),
         ("Sword", SwordColor, NumberFontSize),
         ("Pet", PetColor, NumberFontSize),
     ];
@@ -50,6 +54,12 @@ public static class NumbersContent
         {
             var (styleName, color, size) = DamageStyles[i];
             Text text = PlateContent.Label(styleName, styles.Transform, "", size, color, new Vector2(320f, 100f));
+            if (i == (int)DamageIndicatorType.crit)
+            {
+                text.FontStyle = FontStyle.BoldItalic;
+                text.OutlineColor = CritRim;
+                text.OutlineWidth = size * 0.12f;
+            }
             text.GameObject.SetActive(i == 0);
         }
         var animator = go.AddComponent<Animator>();

@@ -14,8 +14,8 @@ namespace Lanebow.Game.Content.Run;
 /// <summary>
 /// An ordinary enemy plate in its documented layout: the board (child 0) facing the hero, the
 /// plate's label canvas (child 1: the health number, the engulf icon and the damage-number
-/// anchor with its four groups), and the enemy holder (child 2: a small green goblin and a
-/// stronger red ogre). A capsule trigger on the plate layer spans the board. Also the chest a
+/// anchor with its four groups, then the warning skull), and the enemy holder (child 2: a small
+/// green goblin and a stronger red ogre). The board carries the warning rim after its shadow. A capsule trigger on the plate layer spans the board. Also the chest a
 /// plate leaves and the floating damage number the pool hands out.
 /// </summary>
 public static class PlateContent
@@ -106,7 +106,16 @@ public static class PlateContent
         anchor.Transform.LocalPosition = new Vector3(0f, 70f, 0f);
         for (int i = 0; i < NumberStyles.Length; i++) new GameObject(NumberStyles[i].Name, anchor.Transform);
 
-        new GameObject("Enemies", go.Transform);
+        // After the documented children of the board and the label canvas.
+        var warning = board.AddComponent<ThreatWarning>();
+        warning.rim = PlateModels.ThreatRim(board.Transform);
+        Image disc = ThreatSkull(canvasObject.Transform);
+        warning.skull = disc.Transform.Parent!.GameObject.GetComponent<Image>();
+        warning.skullDisc = disc;
+        warning.healthText = plate.healthText;
+
+        var enemies = new GameObject("Enemies", go.Transform);
+        enemies.AddComponent<FigureReaction>().plate = plate;
         return plate;
     }
 
@@ -125,6 +134,31 @@ public static class PlateContent
         label.GameObject.AddComponent<WorldLabel>();
         return label;
     }
+
+    /// <summary>
+    /// The skull beside the health number of a plate the hero cannot bring down in time: white on
+    /// a red disc with a dark ring, so it reads on wood and grass alike; the warning places and
+    /// shows it.
+    /// </summary>
+    private static Image ThreatSkull(Transform canvas)
+    {
+        Image ring = UIFactory.CreateImage("ThreatSkull", canvas, LabelOutline, null, SkullSize * 0.5f);
+        ring.RaycastTarget = false;
+        ring.RectTransform!.SizeDelta = new Vector2(SkullSize, SkullSize);
+        ring.Transform.LocalPosition = new Vector3(-(ThreatWarning.SkullGap + 2f * ThreatWarning.CharacterWidth * 0.5f), 0f, 0f);
+        ring.GameObject.AddComponent<WorldLabel>();
+        Image disc = UIFactory.CreateImage("Disc", ring.Transform, UIColor.FromBytes(0xFF, 0x3B, 0x30), null, SkullSize * 0.5f - 5f);
+        disc.RaycastTarget = false;
+        disc.RectTransform!.Stretch(5f, 5f, 5f, 5f);
+        Image skull = UIFactory.CreateImage("Skull", disc.Transform, UIColor.White, Sprite.Get("icons/skull-crossed-bones.png"), 0f);
+        skull.RaycastTarget = false;
+        skull.PreserveRatio = true;
+        skull.RectTransform!.Stretch(8f, 8f, 8f, 8f);
+        ring.GameObject.SetActive(false);
+        return disc;
+    }
+
+    public const float SkullSize = 66f;
 
     /// <summary>The belt above the health number: shown while the hero could swallow this plate whole.</summary>
     private static GameObject EngulfIcon(Transform canvas)

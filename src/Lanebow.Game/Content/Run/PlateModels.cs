@@ -37,6 +37,12 @@ public static class PlateModels
     /// <summary>The same board, lit up: shown for a moment on every hit.</summary>
     public static readonly Mesh BoardFlashMesh = BuildBoard(1.6f);
 
+    /// <summary>Red of the warning around a board the hero cannot bring down in time.</summary>
+    public static readonly Rgba ThreatRed = Rgba.FromHex("#FF2E22");
+
+    /// <summary>A bright red frame hugging the board's edge in front of it.</summary>
+    public static readonly Mesh ThreatRimMesh = BuildThreatRim();
+
     public static readonly Mesh GoblinMesh = Mesh.Combine("Goblin",
         MeshPart.Create(Ball, new Vector3(0f, 0.42f, 0f), new Vector3(0.5f, 0.62f, 0.42f), Cloth),
         MeshPart.Create(Box, new Vector3(0f, 0.3f, -0.02f), new Vector3(0.52f, 0.1f, 0.44f), PlankEdge),
@@ -95,6 +101,23 @@ public static class PlateModels
         Shadow(parent, new Vector3(0f, 0f, 0.3f), new Vector3(2.1f, 1f, 1.1f));
     }
 
+    /// <summary>
+    /// The warning rim on a board (hidden until the board warns), centred on the board's face so
+    /// it swells about it, with a soft red haze behind the board that shows around its edge.
+    /// </summary>
+    public static MeshRenderer ThreatRim(Transform board)
+    {
+        var rim = new GameObject("ThreatRim", board);
+        rim.Transform.LocalPosition = new Vector3(0f, Y, 0f);
+        MeshRenderer renderer = MeshRenderer.AddTo(rim, ThreatRimMesh, Rgba.White);
+        var haze = new GameObject("Haze", rim.Transform);
+        haze.Transform.LocalPosition = new Vector3(0f, 0f, 0.14f);
+        haze.Transform.LocalScale = new Vector3(W + 0.5f, H + 0.42f, 0.02f);
+        MeshRenderer.AddTo(haze, Box, ThreatRed.WithAlpha(85));
+        rim.SetActive(false);
+        return renderer;
+    }
+
     public static void Goblin(Transform parent) => Figure(parent, GoblinMesh, 1.15f, 0.9f);
 
     public static void Ogre(Transform parent) => Figure(parent, OgreMesh, 1f, 0.7f);
@@ -122,6 +145,25 @@ public static class PlateModels
         var idle = model.AddComponent<FigureIdle>();
         idle.rate = bobRate;
         Shadow(parent, Vector3.Zero, new Vector3(0.9f * size, 1f, 0.8f * size));
+    }
+
+    private static Mesh BuildThreatRim()
+    {
+        const float bar = 0.1f, depth = 0.05f, front = -0.115f, margin = 0.05f;
+        float w = W + 2f * margin, h = H + 2f * margin;
+        Rgba hot = ThreatRed, deep = ThreatRed.Scaled(0.7f);
+        var builder = new MeshBuilder();
+        builder.Add(Box, new Vector3(0f, h * 0.5f, front), new Vector3(w + bar, bar, depth), hot);
+        builder.Add(Box, new Vector3(0f, -h * 0.5f, front), new Vector3(w + bar, bar, depth), hot);
+        builder.Add(Box, new Vector3(-w * 0.5f, 0f, front), new Vector3(bar, h - bar, depth), hot);
+        builder.Add(Box, new Vector3(w * 0.5f, 0f, front), new Vector3(bar, h - bar, depth), hot);
+        // Studs at the corners, like the board's nails but larger.
+        for (int sx = -1; sx <= 1; sx += 2)
+        {
+            for (int sy = -1; sy <= 1; sy += 2)
+                builder.Add(Ball, new Vector3(sx * w * 0.5f, sy * h * 0.5f, front - 0.02f), new Vector3(0.13f), deep);
+        }
+        return builder.Build("ThreatRim");
     }
 
     private static Mesh BuildBoard(float light)

@@ -1,4 +1,5 @@
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -12,6 +13,7 @@ public sealed class RunHud
     public required GameObject AndroidUI { get; init; }
     public required SteeringInput Steering { get; init; }
     public required Text HealthText { get; init; }
+    public required EdgeHint EdgeHint { get; init; }
     public required Text ScoreText { get; init; }
     public required Text PopText { get; init; }
     public required ProgressSliderControl Progress { get; init; }

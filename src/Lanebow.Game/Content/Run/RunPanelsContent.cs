@@ -79,13 +79,22 @@ public static class RunPanelsContent
         return button;
     }
 
-    /// <summary>A red dot with the count of achievements waiting to be claimed; hidden at zero.</summary>
+    /// <summary>The picture on the badge that says "achievements to claim", the one on the menu's achievements button.</summary>
+    public const string BadgeIcon = "icons/trophy.png";
+
+    /// <summary>
+    /// A red pill with a trophy and the count of achievements waiting to be claimed; hidden at
+    /// zero. The count label is its child, as the run manager shows and hides the label's parent.
+    /// </summary>
     private static Text Badge(string name, Transform parent, Vector2 offset)
     {
-        var dot = UiKit.Rect(name, parent, UiKit.TopRight, offset, new Vector2(84f, 84f), UiKit.Danger, 42f);
-        dot.RaycastTarget = false;
-        var label = UiKit.Label("Count", dot.Transform, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f), "0", 44f, UIColor.White, bold: true);
-        dot.GameObject.SetActive(false);
+        var pill = UiKit.Rect(name, parent, UiKit.TopRight, offset, new Vector2(148f, 84f), UiKit.Danger, 42f);
+        pill.RaycastTarget = false;
+        UiKit.Icon("Trophy", pill.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 56f, BadgeIcon, UIColor.White);
+        var label = UiKit.Label("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 84f), "0", 44f, UIColor.White, bold: true);
+        label.BestFit = true;
+        label.MinFontSize = 30f;
+        pill.GameObject.SetActive(false);
         return label;
     }
 }
