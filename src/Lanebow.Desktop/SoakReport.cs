@@ -26,14 +26,15 @@ public sealed class SoakReport
     public long PeakManagedBytes { get; private set; }
 
     /// <summary>
-    /// Managed memory after a full collection as a run begins (on the first frame of its scene),
-    /// at the first comparable run start after ten minutes of game time and at the latest one.
-    /// Runs are compared at the same moment because a run late in its course holds hundreds of
-    /// swords and pets that its start does not. And a start is comparable only when the run
-    /// before it was no larger (in scene objects at its peak) than an earlier one: the engine's
-    /// lists keep the room the largest scene so far needed, and a session whose runs end by
-    /// death can hold a run many times the size of any before it, whose room alone is more than
-    /// the allowance for growth.
+    /// Managed memory after a full collection as a run begins, at the first comparable run start
+    /// after ten minutes of game time and at the latest one. Runs are compared at the same moment
+    /// because a run late in its course holds hundreds of swords and pets that its start does
+    /// not. The moment is the new run's second frame: on its first, the run it replaced (and the
+    /// autopilot's hold on it) can still be about, a whole scene more than a run started from the
+    /// menu finds. And a start is comparable only when the run before it was no larger (in scene
+    /// objects at its peak) than an earlier one: the engine's lists keep the room the largest
+    /// scene so far needed, and a session whose runs end by death can hold a run many times the
+    /// size of any before it, whose room alone is more than the allowance for growth.
     /// </summary>
     public long SettledAtTenMinutes { get; private set; } = -1;
 
@@ -54,6 +55,8 @@ public sealed class SoakReport
     private readonly WeakReference<GameManager?> runLeft = new(null);
     private int peakObjects;
     private int largestEarlierRun;
+    private bool startComparable;
+    private int framesInRun;
 
     public void AfterFrame(float dt)
     {
@@ -65,13 +68,17 @@ public sealed class SoakReport
         {
             if (runSeen is not null) runLeft.SetTarget(runSeen);
             runSeen = run;
+            startComparable = largestEarlierRun > 0 && peakObjects <= largestEarlierRun;
+            largestEarlierRun = Math.Max(largestEarlierRun, peakObjects);
+            peakObjects = 0;
+            framesInRun = 0;
+        }
+        if (run is not null && ReferenceEquals(run, runSeen) && framesInRun < 2 && ++framesInRun == 2)
+        {
             long settled = GC.GetTotalMemory(true);
             if (runLeft.TryGetTarget(out GameManager? left) && left is not null && left.IsDestroyed) RunsKeptAlive++;
             runLeft.SetTarget(null);
-            bool comparable = largestEarlierRun > 0 && peakObjects <= largestEarlierRun;
-            largestEarlierRun = Math.Max(largestEarlierRun, peakObjects);
-            peakObjects = 0;
-            if (comparable && Frames * dt >= 600f)
+            if (startComparable && !run.isGameOver && Frames * dt >= 600f)
             {
                 ComparableStarts++;
                 if (SettledAtTenMinutes < 0) SettledAtTenMinutes = settled;

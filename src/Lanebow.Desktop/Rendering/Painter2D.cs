@@ -8,7 +8,9 @@ namespace Lanebow.Desktop.Rendering;
 /// <summary>
 /// Paints the interface over the 3D picture: rectangles, sprites with partial fills, outlined
 /// text and clip rectangles, all in the UI's 1080 × 1920 reference space, scaled and offset into
-/// the letterboxed viewport. Nothing here allocates per call once a sprite is loaded.
+/// the letterboxed viewport. What belongs to a thing in the world can be painted at a depth in
+/// it (<see cref="StandAt"/>), so the world's nearer models cover it. Nothing here allocates per
+/// call once a sprite is loaded.
 /// </summary>
 public sealed unsafe class Painter2D : IDisposable
 {
@@ -20,6 +22,8 @@ public sealed unsafe class Painter2D : IDisposable
     private readonly Rectangle[] clips = new Rectangle[MaxClipDepth];
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
     private int clipDepth;
+    private float standing = float.NaN;
+    private Matrix4x4 flatProjection;
 
     /// <summary>Loads the fonts; call once the window (and its GL context) exists.</summary>
     public Painter2D(string assetsRoot)
@@ -46,13 +50,52 @@ public sealed unsafe class Painter2D : IDisposable
         Viewport = viewport;
         clipDepth = 0;
         outlined.Draws = 0;
+        standing = float.NaN;
     }
 
-    /// <summary>Ends the frame's painting, closing any clip left open.</summary>
+    /// <summary>Ends the frame's painting, closing any clip left open and painting over the world again.</summary>
     public void End()
     {
         if (clipDepth > 0) Raylib.EndScissorMode();
         clipDepth = 0;
+        StandAt(float.NaN);
+    }
+
+    /// <summary>
+    /// Paints what follows at <paramref name="windowDepth"/> in the world drawn before it (a
+    /// depth-buffer value, <see cref="WorldDepthRange.ToWindow"/>): where a model of the world is
+    /// nearer, it stays in front. Nothing painted writes depth, so labels never cover each other
+    /// that way. NaN paints over everything again.
+    /// </summary>
+    public void StandAt(float windowDepth)
+    {
+        bool over = float.IsNaN(windowDepth);
+        if (over ? float.IsNaN(standing) : windowDepth == standing) return;
+        // The batch so far was meant for the previous depth.
+        Rlgl.DrawRenderBatchActive();
+        if (over)
+        {
+            Rlgl.SetMatrixProjection(flatProjection);
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            standing = float.NaN;
+            return;
+        }
+        if (float.IsNaN(standing))
+        {
+            flatProjection = Rlgl.GetMatrixProjection();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        standing = windowDepth;
+        // The painter's projection is orthographic (w stays 1); keeping only the constant of its
+        // z row puts every vertex, raylib's and the outline's alike, at that depth.
+        Matrix4x4 at = flatProjection;
+        at.M31 = 0f;
+        at.M32 = 0f;
+        at.M33 = 0f;
+        at.M34 = 2f * Math.Clamp(windowDepth, 0f, 1f) - 1f;
+        Rlgl.SetMatrixProjection(at);
     }
 
     public void DrawRect(float x, float y, float width, float height, Rgba color, float cornerRadius = 0f)

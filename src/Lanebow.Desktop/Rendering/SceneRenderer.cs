@@ -63,10 +63,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int UploadedMeshes => uploads.Count;
 
+    /// <summary>
+    /// The planes of the world drawn last in this frame (none when no camera drew), whose depth
+    /// buffer is left for the interface: world labels test against it, so nearer models hide them.
+    /// </summary>
+    public static WorldDepthRange FrameDepth { get; private set; }
+
     public void Draw(Letterbox viewport)
     {
         DrawCalls = Drawn = Culled = Triangles = 0;
         unflushedTriangles = 0;
+        FrameDepth = default;
         // Meshes the scene will need later are copied now, while the scene loads, not on the frame that first shows one.
         while (MeshPreloads.TryTake(out Lanebow.Platform.Graphics.Mesh preload)) uploads.Get(preload);
         GCamera? camera = GCamera.Main;
@@ -162,6 +169,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         double near = camera.Near, far = Math.Max(visible + 5f, camera.Near * 2f);
         double top = near * tanHalfY, side = near * tanHalfX;
         Rlgl.Frustum(-side, side, -top, top, near, far);
+        FrameDepth = new WorldDepthRange((float)near, (float)far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Matrix4x4 view = Raymath.MatrixLookAt(Mirror(eye), Mirror(eye + forward), Mirror(up));

@@ -3,7 +3,10 @@ using Lanebow.Platform.UI;
 
 namespace Lanebow.Desktop.Rendering;
 
-/// <summary>Paints the UI's draw list, back to front, with the 2D painter.</summary>
+/// <summary>
+/// Paints the UI's draw list, back to front, with the 2D painter. What a world canvas draws stands
+/// at its depth in the world just drawn, so the models in front of it cover it.
+/// </summary>
 public sealed class UiOverlay
 {
     private readonly List<UIDrawCommand> commands = new(512);
@@ -12,7 +15,14 @@ public sealed class UiOverlay
     {
         commands.Clear();
         UISystem.BuildDrawList(commands);
-        for (int i = 0; i < commands.Count; i++) Paint(painter, commands[i]);
+        WorldDepthRange world = SceneRenderer.FrameDepth;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            float depth = commands[i].Depth;
+            painter.StandAt(depth > 0f && world.IsSet ? world.ToWindow(depth) : float.NaN);
+            Paint(painter, commands[i]);
+        }
+        painter.StandAt(float.NaN);
     }
 
     private static void Paint(Painter2D painter, in UIDrawCommand c)

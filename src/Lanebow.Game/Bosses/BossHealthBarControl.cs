@@ -9,6 +9,8 @@ namespace Lanebow.Game.Bosses;
 /// <summary>
 /// The boss-fight screen's health bar: how much of the boss plate's health is left, the dragon
 /// carrier and the giant on foot each against their own full health, with the number beside it.
+/// While the bar shows, the plate's own floating number gives way to it: in the close-up it
+/// would stand over the hero's health.
 /// </summary>
 public class BossHealthBarControl : Component
 {
@@ -17,6 +19,16 @@ public class BossHealthBarControl : Component
     public Text? label;
 
     private float shownHealth = float.NaN;
+
+    protected override void OnEnable() => ShowPlateNumber(false);
+
+    protected override void OnDisable() => ShowPlateNumber(true);
+
+    private void ShowPlateNumber(bool shown)
+    {
+        if (plate is null || plate.IsDestroyed || plate.healthText is not { } number || number.IsDestroyed) return;
+        number.GameObject.SetActive(shown);
+    }
 
     protected override void LateUpdate()
     {

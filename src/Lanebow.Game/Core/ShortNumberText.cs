@@ -17,6 +17,14 @@ public static class ShortNumberText
     private static string[]? tenths;
     private static string[]? negativeTenths;
     private static string[]? negativeWholes;
+    private static string[]? gains;
+    private static readonly Dictionary<string, string> shortGains = new(256);
+
+    /// <summary>Gains below this show one decimal; from it up, whole numbers.</summary>
+    public const float GainDecimalsBelow = 10f;
+
+    /// <summary>Gains from this up show the short form ("+12.3k"), as the hero's health does.</summary>
+    public const float GainShortFrom = 10000f;
 
     /// <summary>
     /// Makes every table now. Each is tens of thousands of strings; made on first need they
@@ -28,7 +36,33 @@ public static class ShortNumberText
         tenths ??= MakeTenths("");
         negativeTenths ??= MakeTenths("-");
         negativeWholes ??= MakeNegativeWholes();
+        gains ??= MakeGains();
         NumberText.Of(0);
+    }
+
+    /// <summary>
+    /// A health gain: "+" and one decimal below 10 ("+3.5", but "+3" for three even, and
+    /// always one below 1: "+0.0"), a whole number from 10 ("+12"), the short form from 10,000
+    /// ("+12.3k"). It rounds to tenths first, so 9.96 reads "+10".
+    /// </summary>
+    public static string Gain(float value)
+    {
+        if (!(value > 0f)) value = 0f;
+        gains ??= MakeGains();
+        if (value < GainShortFrom - 0.5f)
+        {
+            int t = (int)Math.Round((decimal)value * 10m, MidpointRounding.AwayFromZero);
+            if (t < GainDecimalsBelow * 10f) return gains[t];
+            int n = (int)Math.Round((decimal)value, MidpointRounding.AwayFromZero);
+            return gains[(int)(GainDecimalsBelow * 10f) + n];
+        }
+        string shortened = GameManager.GetShrinkedNumber(value);
+        if (!shortGains.TryGetValue(shortened, out string? gain))
+        {
+            gain = "+" + shortened;
+            shortGains[shortened] = gain;
+        }
+        return gain;
     }
 
     /// <summary>"#0.0" of a value from 0 up to 999.9, with an optional leading minus.</summary>
@@ -60,6 +94,20 @@ public static class ShortNumberText
         var all = new string[KeptTenths];
         for (int i = 0; i < KeptTenths; i++)
             all[i] = sign + (i / 10).ToString(CultureInfo.InvariantCulture) + "." + (i % 10).ToString(CultureInfo.InvariantCulture);
+        return all;
+    }
+
+    /// <summary>"+0.0" … "+9.9" at the tenths' places (whole ones from 1 without their ".0"), then "+0" … "+9999" by whole number.</summary>
+    private static string[] MakeGains()
+    {
+        int decimals = (int)(GainDecimalsBelow * 10f), wholes = (int)GainShortFrom;
+        var all = new string[decimals + wholes];
+        for (int t = 0; t < decimals; t++)
+        {
+            string whole = "+" + (t / 10).ToString(CultureInfo.InvariantCulture);
+            all[t] = t >= 10 && t % 10 == 0 ? whole : whole + "." + (t % 10).ToString(CultureInfo.InvariantCulture);
+        }
+        for (int n = 0; n < wholes; n++) all[decimals + n] = "+" + n.ToString(CultureInfo.InvariantCulture);
         return all;
     }
 

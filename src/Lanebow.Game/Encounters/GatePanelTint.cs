@@ -13,6 +13,14 @@ public class GatePanelTint : Component
     public byte panelAlpha = 105;
 
     private UIColor shown = UIColor.Clear;
+    private float fade = 1f;
+
+    /// <summary>Shows the panel at <paramref name="share"/> of its own see-through alpha, as its gate comes close to the camera.</summary>
+    public void Fade(float share)
+    {
+        fade = share;
+        if (panel is not null) panel.Color = panel.Color.WithAlpha((byte)MathF.Round(panelAlpha * fade));
+    }
 
     protected override void LateUpdate()
     {
@@ -21,7 +29,7 @@ public class GatePanelTint : Component
         if (color == shown) return;
         shown = color;
         Rgba tint = Rgba.FromFloats(color.R, color.G, color.B);
-        if (panel is not null) panel.Color = tint.WithAlpha(panelAlpha);
+        if (panel is not null) panel.Color = tint.WithAlpha((byte)MathF.Round(panelAlpha * fade));
         for (int i = 0; i < shards.Length; i++) shards[i].Color = tint;
     }
 }

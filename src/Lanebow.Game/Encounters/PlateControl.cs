@@ -56,6 +56,9 @@ public class PlateControl : Component
     /// <summary>Hits this many frames apart or closer add into one number.</summary>
     public const int MergeFrames = 4;
 
+    /// <summary>The most damage numbers one plate shows at once; further hits add into the newest.</summary>
+    public const int MaxNumbersShown = 3;
+
     public Text? healthText;
     public float health = 50f;
     public float zoomAmount = 0.1f;
@@ -389,6 +392,16 @@ public class PlateControl : Component
             }
         }
 
+        // Late in a run a wide volley, the swords and the pets all hit one plate: past a few
+        // numbers the plate would be buried under them, so the rest add into the newest.
+        if (NewestNumber(out int shown) is { } newestShown && shown >= MaxNumbersShown)
+        {
+            newestShown.amount += amount;
+            newestShown.UpdateText(plateScale);
+            PlayHitSound(crit);
+            return;
+        }
+
         PlayHitSound(crit);
         if (group is null || objectPooler is null) return;
         GameObject? spawned = objectPooler.SpawnFromPool(PoolIndex.damagePop, group.Position, Quaternion.Identity, group);
@@ -406,6 +419,23 @@ public class PlateControl : Component
         // Beside the health number, whatever its length.
         int length = GameManager.GetShrinkedNumber(health).Length;
         t.LocalPosition = new Vector3(length * 30f * 0.5f - 35f / plateScale, 0f, 0f);
+    }
+
+    /// <summary>The plate's most recently shown damage number of any look, and how many it shows.</summary>
+    private DamageIndicatorControl? NewestNumber(out int shown)
+    {
+        shown = 0;
+        DamageIndicatorControl? newest = null;
+        if (damageIndicatorParent is null) return null;
+        for (int g = 0; g < damageIndicatorParent.ChildCount; g++)
+        {
+            Transform group = damageIndicatorParent.GetChild(g);
+            if (group.ChildCount == 0) continue;
+            shown += group.ChildCount;
+            DamageIndicatorControl? last = NumberOf(group.GetChild(group.ChildCount - 1).GameObject);
+            if (last is not null && (newest is null || last.time > newest.time)) newest = last;
+        }
+        return newest;
     }
 
     private Transform? IndicatorGroup(DamageIndicatorType style)

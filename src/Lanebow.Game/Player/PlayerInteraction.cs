@@ -27,6 +27,9 @@ public class PlayerInteraction : Component
     /// <summary>The lowest shooting rate, whatever the bows take away.</summary>
     public const float MinAnimationSpeed = 0.1f;
 
+    /// <summary>Health stolen within this many seconds of a health number's showing adds into it.</summary>
+    public const float HealMergeSeconds = 1f;
+
     public static float projectileSpeed = 6f;
     public static int projectileIndex;
     public static float projectileDistance = 10f;
@@ -159,7 +162,9 @@ public class PlayerInteraction : Component
         {
             GameObject newest = healthCanvas.GetChild(healthCanvas.ChildCount - 1).GameObject;
             TextPopAnimControl? pop = HealthPopOf(newest);
-            if (pop is not null && Time.GameTime - pop.time < 4f * Time.DeltaTime)
+            // A volley's arrows land over several frames, and a fast bow's volleys follow each
+            // other: a second's gains read as one number instead of a stack of small ones.
+            if (pop is not null && Time.GameTime - pop.time < HealMergeSeconds)
             {
                 pop.amount += gain;
                 pop.UpdateText();

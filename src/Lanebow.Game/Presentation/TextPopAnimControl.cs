@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lanebow.Game.Core;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
@@ -34,15 +33,18 @@ public class TextPopAnimControl : Component
         if (type != PlainPop) UpdateText();
     }
 
-    /// <summary>Writes the health gain: "+" and the amount, one decimal below 1, whole numbers from 1 up.</summary>
+    /// <summary>Writes the health gain: "+" and the amount, one decimal below 10, whole numbers from 10 up.</summary>
     public void UpdateText()
     {
         if (type == HealthNumber && numText is null) numText = FirstChildText();
         if (numText is not null) numText.text = Format(amount);
     }
 
-    public static string Format(float amount) =>
-        "+" + amount.ToString(amount < 1f ? "#0.0" : "#0", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The gains of a second of health steal add into one number, which would read "+37.4"
+    /// beside a health of thousands: decimals are kept only where they are a good part of it.
+    /// </summary>
+    public static string Format(float amount) => ShortNumberText.Gain(amount);
 
     /// <summary>The end of a plain pop's animation: it hides until its owner shows it again.</summary>
     public void DisableSelf() => GameObject.SetActive(false);

@@ -18,6 +18,7 @@ namespace Lanebow.Platform.UI;
 /// <item>PopClip: end the innermost clip; <see cref="Rect"/> is the clip in force again when
 /// <see cref="HasOuterClip"/> is set, for a renderer that keeps no stack of its own.</item>
 /// </list>
+/// Every kind carries <see cref="Depth"/>, the <see cref="Canvas.WorldDepth"/> of the canvas it comes from.
 /// </summary>
 public struct UIDrawCommand
 {
@@ -42,6 +43,9 @@ public struct UIDrawCommand
     public float OutlineWidth;
 
     public bool HasOuterClip;
+
+    /// <summary>How far in front of the camera this stands in the world, for nearer models to cover; 0 over the world.</summary>
+    public float Depth;
 
     /// <summary>The part of <see cref="Rect"/> a horizontal or vertical fill leaves visible.</summary>
     public readonly UIRect FilledRect => ImageFill.FilledRect(Rect, Fill, FillOrigin, FillAmount);

@@ -10,14 +10,22 @@ internal sealed class UIDrawContext
     public bool HasClip;
     public UIRect Clip;
 
+    /// <summary>The world depth of the canvas being walked, stamped on everything it draws.</summary>
+    public float Depth;
+
     /// <summary>False for a rectangle wholly outside the clip, so long scroll lists cost only what shows.</summary>
     public bool IsVisible(in UIRect rect) => !HasClip || rect.Overlaps(Clip);
 
     public void AddRect(in UIRect rect, UIColor color, float cornerRadius)
     {
         if (color.A < MinVisibleAlpha || rect.IsEmpty || !IsVisible(rect)) return;
-        Commands.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = rect, Color = color, CornerRadius = cornerRadius, Fill = FillMethod.None, FillAmount = 1f });
+        Commands.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = rect, Color = color, CornerRadius = cornerRadius, Fill = FillMethod.None, FillAmount = 1f, Depth = Depth });
     }
 
-    public void Add(in UIDrawCommand command) => Commands.Add(command);
+    public void Add(in UIDrawCommand command)
+    {
+        UIDrawCommand stamped = command;
+        stamped.Depth = Depth;
+        Commands.Add(stamped);
+    }
 }

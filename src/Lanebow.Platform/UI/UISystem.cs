@@ -93,9 +93,11 @@ public static class UISystem
             Canvas canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             context.HasClip = false;
+            context.Depth = canvas.WorldDepth;
             DrawNode(context, canvas.GameObject, UISystem.ReferenceRect, UIMapping.Identity, 1f, interactable: true, root: true);
         }
         context.Commands = null!;
+        context.Depth = 0f;
     }
 
     internal static void ProcessInput()
@@ -168,6 +170,7 @@ public static class UISystem
         measurer = ApproximateTextMeasurer.Instance;
         drawContext.Commands = null!;
         drawContext.HasClip = false;
+        drawContext.Depth = 0f;
     }
 
     internal static void RegisterCanvas(Canvas canvas)

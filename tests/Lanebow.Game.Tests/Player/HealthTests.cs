@@ -1,4 +1,5 @@
 using Lanebow.Game.Core;
+using Lanebow.Game.Player;
 using Lanebow.Game.Presentation;
 using Lanebow.Platform.Audio;
 using Lanebow.Platform.Scene;
@@ -28,7 +29,7 @@ public class HealthTests
     }
 
     [Fact]
-    public void Hits_within_four_frame_steps_grow_one_number_and_a_later_hit_starts_another()
+    public void Hits_within_a_second_grow_one_number_and_a_later_hit_starts_another()
     {
         using var w = new HeroWorld();
         w.Combat.health = 100f;
@@ -40,19 +41,21 @@ public class HealthTests
         w.Combat.HealthSteal(30f);
         w.Host.Run(2);
         w.Combat.HealthSteal(10f);
+        w.Host.Run(5);
+        w.Combat.HealthSteal(40f);
 
         var merged = Assert.Single(ShownNumbers(w));
-        Assert.Equal(6f, merged.amount, 4);
-        Assert.Equal(106f, w.Combat.health, 3);
+        Assert.Equal(10f, merged.amount, 4);
+        Assert.Equal(110f, w.Combat.health, 3);
         Assert.Same(w.HealthDisplay, merged.Transform.Parent);
 
-        w.Host.Run(5);
+        w.Host.RunSeconds(PlayerInteraction.HealMergeSeconds);
         w.Combat.HealthSteal(40f);
 
         var numbers = ShownNumbers(w);
         Assert.Equal(2, numbers.Count);
         Assert.Equal(4f, numbers.Single(n => n != merged).amount, 4);
-        Assert.Equal(6f, merged.amount, 4);
+        Assert.Equal(10f, merged.amount, 4);
     }
 
     [Fact]

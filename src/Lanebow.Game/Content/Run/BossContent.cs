@@ -67,6 +67,7 @@ public static class BossContent
             setup.bossPlate = plate;
             setup.playerInteraction = hero;
         }
+        if (ChestShowcase.RequestedKind() is { } chest) new GameObject("ChestShowcase").AddComponent<ChestShowcase>().chestType = chest;
         return plate;
     }
 

@@ -14,8 +14,10 @@ namespace Lanebow.Game.Content.Run;
 /// without playing to a dozen chests. Set <see cref="Variable"/> to "hud" for a build with a
 /// full strip and hits of every look on the plates ahead, to "stats" for the same build
 /// with the stats panel open over the pause panel, to "pause" for the pause panel alone (its
-/// badge shows the profile's achievements waiting to be claimed), or to "merge" for the same
-/// build taking three dog cards, whose merge puts up the pet upgrade announcement.
+/// badge shows the profile's achievements waiting to be claimed), to "merge" for the same
+/// build taking three dog cards, whose merge puts up the pet upgrade announcement, or to "late"
+/// for the same build shooting wide, quick volleys of strong arrows at plates of forty gates'
+/// health, whose numbers and stolen health then come as they do late in a run.
 /// </summary>
 public class BuffShowcase : Component
 {
@@ -61,8 +63,10 @@ public class BuffShowcase : Component
             if (mode == "merge") MergeDogs();
             TakeBuild();
             if (mode is "stats" or "pause") OpenPause(withStats: mode == "stats");
+            if (mode == "late") ShootLikeLateInARun();
             return;
         }
+        if (mode == "late") KeepTheBossStanding();
         if (mode == "hud" && Time.GameTime >= nextHit)
         {
             nextHit = Time.GameTime + 0.16f;
@@ -90,6 +94,29 @@ public class BuffShowcase : Component
         PlayerInteraction? hero = Scene.FindObjectOfType<PlayerInteraction>();
         if (hero is not null) hero.critChance = 0.4f;
     }
+
+    private static void ShootLikeLateInARun()
+    {
+        if (GameManager.Instance is { } run) run.gateCleared = LateGates;
+        PlayerInteraction? hero = Scene.FindObjectOfType<PlayerInteraction>();
+        if (hero is null) return;
+        hero.AddProjectileCount(LateVolley - hero.projectileCount);
+        hero.AddAnimatorSpeed(LateRate - PlayerInteraction.animationSpeed);
+        PlayerInteraction.projectileDamage = LateDamage;
+    }
+
+    /// <summary>The giant the late build meets takes its volleys for as long as the picture needs, instead of falling at once.</summary>
+    private static void KeepTheBossStanding()
+    {
+        if (Scene.FindObjectOfType<PlayerInteraction>()?.bossControl is not { } boss || !boss.GameObject.ActiveSelf) return;
+        if (boss.health < boss.initialHealth * 0.5f) boss.health = boss.initialHealth;
+    }
+
+    /// <summary>The late build's volley, shooting rate and arrow damage, and the gates behind the plates' health.</summary>
+    public const int LateVolley = 25;
+    public const float LateRate = 3f;
+    public const float LateDamage = 20f;
+    public const int LateGates = 40;
 
     private static void MergeDogs()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Mathematics;
@@ -24,6 +25,10 @@ public static class ChestContent
     public const float LidHeight = 0.16f;
     public const float LabelHeight = 1.05f;
     public const float LabelFontSize = 46f;
+
+    /// <summary>Where in front of the camera the label starts to fade (about where the hero, 7.1 ahead of the run camera, meets it) and is gone.</summary>
+    public const float LabelFadeFrom = 6.8f;
+    public const float LabelFadeTo = 5.3f;
 
     public const string IdleState = "Idle";
     public const string OpenState = "Open";
@@ -117,8 +122,14 @@ public static class ChestContent
         canvasObject.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
         canvasObject.Transform.LocalScale = new Vector3(PlateContent.CanvasScale);
         canvasObject.AddComponent<Canvas>().SortingOrder = PlateContent.LabelCanvasOrder;
+        canvasObject.AddComponent<WorldCanvasOrder>();
         Text label = PlateContent.Label("ChestText", canvasObject.Transform, "", LabelFontSize, UIColor.White, new Vector2(360f, 130f));
         label.LineSpacing = 0.95f;
+        // Once the hero has reached it, a chest's label has said all it can; it fades as the
+        // chest passes the hero rather than looming over it on the way to the camera.
+        WorldLabel passing = label.GameObject.GetComponent<WorldLabel>()!;
+        passing.nearFadeFrom = LabelFadeFrom;
+        passing.nearFadeTo = LabelFadeTo;
         chest.gateText = label;
         return go;
     }

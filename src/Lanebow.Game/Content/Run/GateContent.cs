@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Presentation;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -29,6 +30,8 @@ public static class GateContent
 
         var arch = new GameObject("Arch", go.Transform);
         GateModels.Arch(arch.Transform);
+        var fade = go.AddComponent<GateFade>();
+        fade.renderers = [arch.GetComponent<MeshRenderer>()!, arch.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!];
 
         var panel = new GameObject("Panel", go.Transform);
         panel.Transform.LocalPosition = new Vector3(0f, PanelHeight, 0f);
@@ -48,6 +51,12 @@ public static class GateContent
         label.LineSpacing = 0.95f;
         gate.gateText = label;
         tint.label = label;
+        fade.panel = tint;
+        // The gate's own fade takes over from the label's near one, so all of the gate goes at once.
+        WorldLabel worldLabel = label.GameObject.GetComponent<WorldLabel>()!;
+        worldLabel.nearFadeFrom = 0f;
+        worldLabel.nearFadeTo = 0f;
+        fade.label = worldLabel;
 
         var burst = new GameObject("Burst", go.Transform);
         burst.Transform.LocalPosition = new Vector3(0f, PanelHeight, 0f);

@@ -87,6 +87,8 @@ public static class HeroContent
         var follow = hero.AddComponent<HealthDisplayFollow>();
         follow.target = healthLabel.Transform;
         follow.label = hud.HealthText.RectTransform;
+        follow.closeUpCanvas = hud.BossFightCanvas;
+        follow.closeUpPlace = HudContent.CloseUpHealthAt;
 
         hud.Steering.playerMove = move;
         hud.Progress.playerInteraction = combat;

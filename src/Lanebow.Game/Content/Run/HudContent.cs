@@ -25,6 +25,16 @@ public static class HudContent
     /// <summary>Where the health label sits above the hero's head for the run camera.</summary>
     public static readonly Vector2 HealthLabelAt = new(540f, 1080f);
 
+    /// <summary>
+    /// The hero's health in the close-up boss fight: on its own plate at the bottom, between the
+    /// steering buttons, far from the boss's bar at the top; the number right of a heart.
+    /// </summary>
+    public static readonly Vector2 CloseUpHealthPlate = new(540f, 1712f);
+    public static readonly Vector2 CloseUpHealthPlateSize = new(330f, 104f);
+    public static readonly Vector2 CloseUpHealthAt = CloseUpHealthPlate + new Vector2(34f, 0f);
+
+    public static readonly UIColor HealthGreen = UIColor.FromBytes(0x5E, 0xE0, 0x4A);
+
     public const float SteerButtonSize = 300f;
 
     public static RunHud Build()
@@ -39,6 +49,7 @@ public static class HudContent
         Text banner = RunWords.Label(Label("BossBanner", boss.Transform, "", 110f), "BossBanner");
         banner.Color = UIColor.FromBytes(0xE0, 0x48, 0x3E);
         banner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 150f));
+        CloseUpHealth(boss.Transform);
         boss.GameObject.SetActive(false);
 
         Canvas hero = UIFactory.CreateCanvas("HeroCanvas", 1);
@@ -68,6 +79,19 @@ public static class HudContent
             PopText = pop,
             Progress = progress,
         };
+    }
+
+    /// <summary>The plate the hero's health label moves onto in the close-up: a dark rounded box with a green rim and a heart.</summary>
+    private static void CloseUpHealth(Transform canvas)
+    {
+        Image rim = Plain(UIFactory.CreateImage("HeroHealthPlate", canvas, HealthGreen.WithAlpha(0.9f), null, 30f));
+        rim.RectTransform!.Place(Vector2.Zero, CloseUpHealthPlate, CloseUpHealthPlateSize);
+        rim.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        Image back = Plain(UIFactory.CreateImage("Back", rim.Transform, new UIColor(0.1f, 0.12f, 0.17f, 0.92f), null, 25f));
+        back.RectTransform!.Stretch(6f, 6f, 6f, 6f);
+        Image heart = Plain(UIFactory.CreateImage("Heart", rim.Transform, HealthGreen, Sprite.Get("icons/heart-plus.png"), 0f));
+        heart.PreserveRatio = true;
+        heart.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(64f, 64f));
     }
 
     /// <summary>Red of the warnings: the edge hint's rim and skull, like a warned board's.</summary>
