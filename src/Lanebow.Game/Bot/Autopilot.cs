@@ -300,7 +300,9 @@ public sealed class Autopilot
         float dt = EngineTime.DeltaTime;
         clock += dt;
         HeroStats stats = Read();
-        float place = FinalFightPlace(stats) ?? PlanRoute(stats);
+        // What is chosen now is steered to only a reaction later, and until then the hero goes
+        // where the last reaction time's choices send it: the route is planned from there.
+        float place = FinalFightPlace(stats) ?? PlanRoute(stats with { X = Committed(stats.X, stats.SteerSpeed, dt) });
         PlannedX = place;
         float target = Remember(place, stats.X);
         TargetX = target;
@@ -359,6 +361,22 @@ public sealed class Autopilot
             }
         }
         return best;
+    }
+
+    /// <summary>Where the hero will be across the lane a reaction time from now, steered by the choices already made.</summary>
+    private float Committed(float x, float steer, float dt)
+    {
+        float step = steer * MathF.Max(dt, 1e-3f);
+        float since = clock - ReactionDelay;
+        // Oldest first: the choice made a reaction ago steers this frame, the latest one last.
+        for (int n = planCount; n >= 1; n--)
+        {
+            int i = (planHead - n + PlanHistory) % PlanHistory;
+            if (planTimes[i] < since - 1e-5f) continue;
+            float to = planPlaces[i];
+            x = MathF.Abs(to - x) <= step ? to : x + MathF.CopySign(step, to - x);
+        }
+        return x;
     }
 
     /// <summary>Keeps this frame's choice and answers with the one made a reaction time ago.</summary>

@@ -11,14 +11,19 @@ namespace Lanebow.Game.Tests.Bot;
 /// </summary>
 public class BossPassTests
 {
-    /// <summary>A giant's health no starting hero takes off him, and one that only a hero lined up with him takes off in time.</summary>
-    public const float Unbeatable = 1e6f;
-    public const float OnlyHeadOn = 230f;
+    /// <summary>
+    /// A giant's health as a share of what the starting hero's volleys take off him, lined up
+    /// with him, before he rams it: far beyond it, and short of it by so much that only a hero
+    /// lined up with him takes it off in time (from a lane's centre the fan's outer arrows miss).
+    /// Taken from the hero itself, so that the case holds whatever volley and pace it starts with.
+    /// </summary>
+    public const float Unbeatable = 1e4f;
+    public const float OnlyHeadOn = 0.75f;
 
     [Theory]
     [InlineData(Unbeatable)]
     [InlineData(OnlyHeadOn)]
-    public void A_giant_it_cannot_beat_is_passed_at_the_edge_and_one_it_can_beat_is_fought(float health)
+    public void A_giant_it_cannot_beat_is_passed_at_the_edge_and_one_it_can_beat_is_fought(float share)
     {
         using var s = new BotSession(useMenu: false, revive: false);
         Assert.True(s.Until(() => GameManager.Instance?.playerInteraction?.bossControl is { GameObject.ActiveSelf: true }, 30f), "no giant was set up");
@@ -26,8 +31,10 @@ public class BossPassTests
         PlayerInteraction hero = run.playerInteraction!;
         PlateControl giant = hero.bossControl!;
         Assert.Equal(1, giant.plateType);
-        giant.health = health;
         float at = giant.Transform.Position.Z;
+        float headOn = ContactEstimate.DamageBeforeContact(at - hero.Transform.Position.Z, ContactEstimate.StatsOf(hero, hero.GetComponent<PlayerMove>()));
+        Assert.True(headOn > 0f, "the hero's arrows never reach the giant");
+        giant.health = share * headOn;
         float closest = float.MaxValue, xPassing = float.NaN;
 
         bool passed = s.Until(() => hero.Transform.Position.Z > at + 3f || run.isGameOver, 40f, () =>
@@ -40,7 +47,7 @@ public class BossPassTests
         Assert.True(passed, "the hero never got past the giant");
         Assert.False(run.isGameOver, $"the hero died at the giant (health {hero.health})");
         Assert.NotEqual(HurtCause.giant, hero.lastHurtBy);
-        if (health == Unbeatable)
+        if (share == Unbeatable)
         {
             Assert.True(giant.GameObject.ActiveSelf || giant.health > 1000f, "the giant fell");
             Assert.Equal(0, run.bossDefeated);

@@ -24,7 +24,14 @@ public class RunLeftBehindTests
         bool next = s.Until(() => first is not null && GameManager.Instance is { IsDestroyed: false } now && !IsTarget(first, now), 120f, () =>
         {
             audit.BeforeStep();
-            if (first is null && GameManager.Instance is { } run) first = Weak(run);
+            if (first is null && GameManager.Instance is { playerInteraction: { } hero } run)
+            {
+                first = Weak(run);
+                // A starting hero passes the giants: its arrows hardly outrun it, and hit softly. This
+                // one's fly fast and hit hard enough to bring the giants down, so that their chests
+                // open the award panel.
+                hero.AddProjectileProperties(ExtraArrowSpeed, -1, -1f, ExtraDamage, -1f);
+            }
             bool open = GameManager.Instance?.awardPanel is { ActiveInHierarchy: true };
             if (open && !shown) awardPanels++;
             shown = open;
@@ -39,6 +46,10 @@ public class RunLeftBehindTests
         GC.Collect();
         Assert.False(first!.TryGetTarget(out _), "the run left behind is still reachable");
     }
+
+    /// <summary>In the tenths the gates give: arrows some ten units a second faster, with ten times the starting damage.</summary>
+    private const float ExtraArrowSpeed = 1f;
+    private const float ExtraDamage = 9f;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<GameManager> Weak(GameManager run) => new(run);

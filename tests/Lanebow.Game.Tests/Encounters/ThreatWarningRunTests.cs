@@ -15,6 +15,12 @@ public class ThreatWarningRunTests : IDisposable
     private const int GatesIn = 40;
     private const float MeetAhead = 24f;
 
+    /// <summary>
+    /// A volley that brings down the giants and plates of a fresh run, which the starting hero
+    /// passes by: the cases that need a plate the hero can beat give it to their hero.
+    /// </summary>
+    private const int BeatsAFreshRun = 7;
+
     private readonly string dir = Path.Combine(Path.GetTempPath(), "lanebow-warning-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -59,7 +65,9 @@ public class ThreatWarningRunTests : IDisposable
         Assert.True(run.Hint.WordsShown);
         Assert.Equal(1f, run.Hint.words!.Alpha);
 
-        Assert.True(run.Host.RunUntil(() => run.Boss.Transform.Position.Z - run.Hero.Transform.Position.Z < EdgeHintWordsUntil - 1f, 60 * 10));
+        // Far enough inside the words' distance for them to have faded out at the hero's pace, and a little more.
+        float faded = run.Move.speed * (1f / Lanebow.Game.Presentation.EdgeHint.WordsFade + 0.1f);
+        Assert.True(run.Host.RunUntil(() => run.Boss.Transform.Position.Z - run.Hero.Transform.Position.Z < EdgeHintWordsUntil - faded, 60 * 10));
         Assert.True(run.Hint.IsShown);
         Assert.False(run.Hint.WordsShown);
         Assert.Equal(0f, run.Hint.words!.Alpha);
@@ -107,9 +115,16 @@ public class ThreatWarningRunTests : IDisposable
         Assert.Equal(beatable, warned);
     }
 
+    private const float WindowPace = 3f;
+
     private long Window(int gates, out HashSet<int> sides)
     {
         using var run = new WarningRun(Path.Combine(dir, "window-" + Guid.NewGuid().ToString("N")));
+        run.Hero.projectileCount = BeatsAFreshRun;
+        // At a walk, the window ends before the giant comes within the arrows' reach (his board,
+        // hit, would write its number) and before the track sets up its next plates, whose
+        // numbers differ with the gates cleared: the two runs differ in the warning alone.
+        run.Move.speed = WindowPace;
         run.GiantAhead(gates, 40f, -0.5f);
         sides = new HashSet<int>();
         long made = 0;
@@ -135,6 +150,7 @@ public class ThreatWarningRunTests : IDisposable
     public void Only_a_giant_stronger_than_the_arrows_warns(int gates, bool warned)
     {
         using var run = new WarningRun(dir);
+        run.Hero.projectileCount = BeatsAFreshRun;
         run.GiantAhead(gates, MeetAhead, 0f);
         run.Host.Run(3);
 
@@ -148,6 +164,9 @@ public class ThreatWarningRunTests : IDisposable
     public void The_plates_of_a_fresh_run_warn_only_when_made_too_strong()
     {
         using var run = new WarningRun(dir);
+        run.Hero.projectileCount = BeatsAFreshRun;
+        // The boards judge the new volley at their next look.
+        run.Host.RunSeconds(ThreatWarning.CheckSeconds + 0.05f);
         int looked = 0;
         for (int frame = 0; frame < 60 * 6; frame++)
         {
