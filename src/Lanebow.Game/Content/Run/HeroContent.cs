@@ -15,7 +15,7 @@ public static class HeroContent
 {
     public const float StartingHealth = 100f;
     public const int StartingVolley = 2;
-    public const float RunSpeed = 5.5f;
+    public const float RunSpeed = 4.5f;
     public const float SteerSpeed = 3.5f;
     public const float TiltAmount = 12f;
 
