@@ -63,7 +63,11 @@ public class ScreenEdgeFlash : Component
     private void Show(float strength)
     {
         Strength = strength;
-        if (image is not null) image.Color = color.WithAlpha(PeakAlpha * strength);
+        if (image is null) return;
+        image.Color = color.WithAlpha(PeakAlpha * strength);
+        // A picture the size of the screen costs software GL a blend of every pixel even when it
+        // is clear, so it is only drawn while it shows.
+        image.enabled = strength > 0f;
     }
 
     internal static void ResetStatics() => Instance = null;

@@ -98,6 +98,8 @@ public class HitFeedbackTests
         MotionSettings.screenFlash = flashOn;
         ScreenEdgeFlash flash = run.Host.Find<ScreenEdgeFlash>()!;
         Assert.Equal(0f, flash.image!.Color.A);
+        // A clear full-screen picture still costs software GL a blend of every pixel: it is not drawn until it shows.
+        Assert.False(flash.image.enabled);
         bool survives = plateHealth < run.Hero.health;
 
         run.Host.Step(Step);
@@ -110,14 +112,17 @@ public class HitFeedbackTests
         {
             Assert.Equal(0f, flash.Strength);
             Assert.Equal(0f, flash.image.Color.A);
+            Assert.False(flash.image.enabled);
             return;
         }
         Assert.True(flash.Strength > 0.5f, $"the edges glow at {flash.Strength}");
         Assert.True(flash.image.Color.R > 0.8f && flash.image.Color.G < 0.3f && flash.image.Color.A > 0.3f, $"edge colour {flash.image.Color}");
+        Assert.True(flash.image.enabled);
         // It fades on real time, so it goes even under the game-over panel's stopped clock.
         run.Host.RunSeconds(ScreenEdgeFlash.FlashSeconds + Step, Step);
         Assert.Equal(0f, flash.Strength);
         Assert.Equal(0f, flash.image.Color.A);
+        Assert.False(flash.image.enabled);
     }
 
     private static List<DamageIndicatorControl> Numbers(PlateControl plate)
