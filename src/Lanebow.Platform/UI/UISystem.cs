@@ -261,22 +261,6 @@ public static class UISystem
         if (now is not null && now.IsInteractable()) Deliver(now, Delivery.Enter, p, false);
     }
 
-    private static Selectable? SelectableOf(Graphic? hit)
-    {
-        if (hit is null) return null;
-        for (Transform? t = hit.Transform; t is not null; t = t.Parent)
-        {
-            GameObject go = t.GameObject;
-            int count = go.ComponentCount;
-            for (int i = 0; i < count; i++)
-            {
-                if (go.GetComponentAt(i) is Selectable s && !s.IsDestroyed && s.IsActiveAndEnabled) return s;
-            }
-            if (go.GetComponent<Canvas>() is not null) return null;
-        }
-        return null;
-    }
-
     private static void Wheel(Vector2 p, float delta)
     {
         Graphic? hit = Raycast(p);
@@ -302,7 +286,15 @@ public static class UISystem
         return null;
     }
 
-    private static PointerReceiver? ReceiverOf(Graphic? hit)
+    private static PointerReceiver? ReceiverOf(Graphic? hit) =>
+        NearestAbove<PointerReceiver>(hit, static r => r.enabled && r.AcceptsPointer);
+
+    /// <summary>The widget under the pointer for hovering: a selectable that takes input or not, so turning interactable under a resting pointer is no arrival.</summary>
+    private static Selectable? SelectableOf(Graphic? hit) =>
+        NearestAbove<Selectable>(hit, static s => s.IsActiveAndEnabled);
+
+    /// <summary>The first component of type T from the hit graphic up to its canvas that passes <paramref name="takes"/>.</summary>
+    private static T? NearestAbove<T>(Graphic? hit, Func<T, bool> takes) where T : Component
     {
         if (hit is null) return null;
         for (Transform? t = hit.Transform; t is not null; t = t.Parent)
@@ -311,7 +303,7 @@ public static class UISystem
             int count = go.ComponentCount;
             for (int i = 0; i < count; i++)
             {
-                if (go.GetComponentAt(i) is PointerReceiver r && !r.IsDestroyed && r.enabled && r.AcceptsPointer) return r;
+                if (go.GetComponentAt(i) is T c && !c.IsDestroyed && takes(c)) return c;
             }
             if (go.GetComponent<Canvas>() is not null) return null;
         }
