@@ -172,13 +172,7 @@ public sealed class BalanceReport : IDisposable
         _ => "unknown",
     };
 
-    private static int LevelsOwned()
-    {
-        int n = 0;
-        List<int> states = GameDataManager.itemsBoughtStates;
-        for (int i = 0; i < states.Count && i < StoreCatalogue.Prices.Length; i++) n += Math.Clamp(states[i], 0, StoreCatalogue.Prices[i].Length);
-        return n;
-    }
+    private static int LevelsOwned() => StoreCatalogue.LevelsOwned(GameDataManager.itemsBoughtStates);
 
     /// <summary>What the levels owned now cost in the store; the difference to the session's start is what the session spent.</summary>
     private static int PriceOfOwnedLevels()

@@ -64,12 +64,7 @@ public static class HeadlessRunner
         $"{bot.Menu.Claims} achievements claimed, {bot.Menu.Purchases} store levels bought, {bot.RevivesTried} revive videos; " +
         $"{Lanebow.Game.Progress.GameDataManager.money} gold and {StoreLevels()} store levels at the end.";
 
-    private static int StoreLevels()
-    {
-        int n = 0;
-        foreach (int level in Lanebow.Game.Progress.GameDataManager.itemsBoughtStates) n += Math.Max(0, level);
-        return n;
-    }
+    private static int StoreLevels() => Lanebow.Game.Content.Menu.StoreCatalogue.LevelsOwned(Lanebow.Game.Progress.GameDataManager.itemsBoughtStates);
 
     /// <summary>Longest the menu is given to bring the stored settings in before --start-run goes on without them.</summary>
     public const float StoredSettingsWait = 2f;

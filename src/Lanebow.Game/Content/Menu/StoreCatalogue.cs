@@ -48,6 +48,14 @@ public static class StoreCatalogue
         }
     }
 
+    /// <summary>Store levels owned by a profile's bought states, each counted only up to the levels its item sells.</summary>
+    public static int LevelsOwned(IReadOnlyList<int> states)
+    {
+        int n = 0;
+        for (int i = 0; i < states.Count && i < Prices.Length; i++) n += Math.Clamp(states[i], 0, Prices[i].Length);
+        return n;
+    }
+
     public static string TitleKey(StoreItemType item) => "Store_" + item + "_title";
 
     public static string DescriptionKey(StoreItemType item) => "Store_" + item + "_desc";
