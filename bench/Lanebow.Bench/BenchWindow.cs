@@ -19,7 +19,7 @@ public sealed class BenchWindow : IDisposable
     public BenchWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (Multisampled) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Lanebow bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: is DISPLAY set with OpenGL 3.3?");
         Raylib.SetTargetFPS(0);
@@ -27,6 +27,9 @@ public sealed class BenchWindow : IDisposable
         painter = new Painter2D(Painter2D.DefaultAssetsRoot);
         UISystem.TextMeasurer = new PainterTextMeasurer(painter);
     }
+
+    /// <summary>Whether the window multisamples: as the desktop's played window decides it.</summary>
+    public static bool Multisampled { get; } = Multisampling.Wanted(screenshot: false);
 
     /// <summary>World draw calls of the last frame.</summary>
     public int DrawCalls => renderer.DrawCalls;

@@ -97,7 +97,8 @@ public static class RenderScenario
             Console.WriteLine("calls=" + maxCalls.ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("outlines=" + maxOutlineDraws.ToString(CultureInfo.InvariantCulture));
             Console.WriteLine("triangles=" + maxTriangles.ToString(CultureInfo.InvariantCulture));
-            Console.WriteLine("gl=" + (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1" ? "Mesa software GL" : "hardware GL"));
+            Console.WriteLine("gl=" + (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1" ? "Mesa software GL" : "hardware GL")
+                + (BenchWindow.Multisampled ? ", 4x multisampled" : ", single-sampled"));
             return 0;
         }
         finally

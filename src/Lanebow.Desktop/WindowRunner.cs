@@ -37,7 +37,9 @@ public static class WindowRunner
         }
         using var host = LanebowGame.CreateHost(HeadlessRunner.ToHostOptions(options, headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Multisampling.Wanted(options.Screenshot is not null)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Lanebow");
         if (!Raylib.IsWindowReady())
         {
