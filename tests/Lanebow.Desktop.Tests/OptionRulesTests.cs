@@ -77,8 +77,8 @@ public class OptionRulesTests
 
     public static TheoryData<string[], string> BadOptions()
     {
-        string notAFolder = Path.Combine(Path.GetTempPath(), "lanebow-not-a-folder");
-        if (!File.Exists(notAFolder)) File.WriteAllText(notAFolder, "a file where a folder would be");
+        // A file where the folder would be: no folder can be made there, even by root.
+        string notAFolder = ExecutableRunner.GameDll;
         return new TheoryData<string[], string>
         {
             { ["--width", "100000"], "--width and --height must be at most 16384" },
