@@ -1,11 +1,12 @@
-using System.CommandLine;
+using System.Globalization;
 using Lanebow.Desktop;
 
+// Numbers are read and printed the same in every locale: options, logs, reports. The game's
+// own texts follow its language setting, which carries its own culture.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 try
 {
-    var root = CommandLine.Build(options => options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options));
-    var config = new InvocationConfiguration { EnableDefaultExceptionHandler = false };
-    return root.Parse(args).Invoke(config);
+    return CommandLine.Run(args, options => options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options));
 }
 catch (Exception e)
 {

@@ -29,7 +29,7 @@ public class CommandLineTests
     public void BadOptionsEndWithAnErrorAndNonZeroExit(params string[] args)
     {
         var result = ExecutableRunner.Run(TimeSpan.FromSeconds(60), ["--headless", .. args]);
-        Assert.NotEqual(0, result.ExitCode);
+        Assert.Equal(CommandLine.UsageError, result.ExitCode);
         Assert.False(string.IsNullOrWhiteSpace(result.Stderr));
     }
 

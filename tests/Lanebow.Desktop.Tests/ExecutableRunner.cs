@@ -9,7 +9,10 @@ public static class ExecutableRunner
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr, TimeSpan Elapsed);
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => RunWith(timeout, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Run"/>, with these variables added to (or replacing those of) the test's environment.</summary>
+    public static Result RunWith(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -18,6 +21,7 @@ public static class ExecutableRunner
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();

@@ -40,7 +40,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady()) OpenDeviceQuietly();
             if (Raylib.IsAudioDeviceReady())
             {
                 backend = new RaylibAudioBackend();
@@ -54,6 +54,25 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         backend = DesktopAudio.Silent();
         return false;
+    }
+
+    /// <summary>
+    /// Opens the device without the sound libraries' own lines on the terminal: a failure is
+    /// ours to report, in one line.
+    /// </summary>
+    private static void OpenDeviceQuietly()
+    {
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            // The level every window of ours keeps: warnings and errors.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     /// <summary>Voices sounding now.</summary>

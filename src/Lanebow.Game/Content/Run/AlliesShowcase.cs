@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lanebow.Game.Allies;
 using Lanebow.Game.Player;
 using Lanebow.Platform.Scene;
@@ -33,7 +34,7 @@ public class AlliesShowcase : Component
     {
         string? value = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(value)) return null;
-        return int.TryParse(value.Trim(), out int count) && count >= 0 ? count : 60;
+        return int.TryParse(value.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int count) ? count : 60;
     }
 
     protected override void Update()
