@@ -119,7 +119,9 @@ public static class UINavigation
         }
         candidates.Clear();
         if (back is null) return false;
-        back.OnSubmit();
+        // A shortcut, not a press on the button: its action without the click's answer (a sound), as Escape always was.
+        if (back is Button button) button.Press();
+        else back.OnSubmit();
         return true;
     }
 

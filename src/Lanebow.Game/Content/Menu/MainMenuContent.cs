@@ -54,6 +54,7 @@ public static class MainMenuContent
         MenuKit.Button("QuitButton", canvas, UiKit.BottomCentre, new Vector2(0f, -50f), new Vector2(320f, 100f), "Quit", menu.QuitGame, UiKit.Danger, 48f);
 
         menu.fadeOutAnim = MenuFadeContent.Build(menu);
+        FocusRingShowcase.AddIfRequested();
         menu.GameObject.AddComponent<PublicText>();
         BuildSounds(menu);
     }

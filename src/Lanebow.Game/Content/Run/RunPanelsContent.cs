@@ -36,6 +36,7 @@ public static class RunPanelsContent
         award.GameObject.SetActive(false);
         manager.awardPanel = award.GameObject;
         AwardPanelContent.Build(award.GameObject);
+        FocusRingShowcase.AddIfRequested();
     }
 
     private static GameObject BuildPausePanel(Transform canvas, GameManager manager)
