@@ -51,10 +51,10 @@ public static class UINavigation
     /// <summary>The dark edge on both sides of the ring, so it reads on a light card and over the world alike.</summary>
     public static UIColor RingEdgeColor { get; set; } = UIColor.FromBytes(20, 22, 30, 200);
 
-    public static float RingWidth { get; set; } = 8f;
+    public static float RingWidth { get; set; } = 10f;
 
     /// <summary>The clear space between the widget and the ring; the ring breathes out by <see cref="RingPulse"/> beyond it.</summary>
-    public static float RingGap { get; set; } = 8f;
+    public static float RingGap { get; set; } = 6f;
 
     public static float RingPulse { get; set; } = 5f;
 
@@ -191,8 +191,8 @@ public static class UINavigation
         repeatTimer = 0f;
         RingColor = UIColor.FromBytes(255, 196, 56);
         RingEdgeColor = UIColor.FromBytes(20, 22, 30, 200);
-        RingWidth = 8f;
-        RingGap = 8f;
+        RingWidth = 10f;
+        RingGap = 6f;
         RingPulse = 5f;
         RingPulseRate = 1.2f;
     }
