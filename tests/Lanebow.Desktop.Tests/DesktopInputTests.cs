@@ -34,6 +34,12 @@ public class DesktopInputTests
     [InlineData(KeyboardKey.Right, Key.Right)]
     [InlineData(KeyboardKey.Escape, Key.Escape)]
     [InlineData(KeyboardKey.F12, Key.F12)]
+    [InlineData(KeyboardKey.Tab, Key.Tab)]
+    [InlineData(KeyboardKey.Space, Key.Space)]
+    [InlineData(KeyboardKey.Up, Key.Up)]
+    [InlineData(KeyboardKey.Down, Key.Down)]
+    [InlineData(KeyboardKey.LeftShift, Key.Shift)]
+    [InlineData(KeyboardKey.RightShift, Key.Shift)]
     public void A_window_key_goes_down_and_up_once_as_its_game_key(KeyboardKey windowKey, Key gameKey)
     {
         using var host = new GameHost(new HostOptions { Seed = 1 });

@@ -112,6 +112,17 @@ public sealed unsafe class Painter2D : IDisposable
         Raylib.DrawRectangleRounded(r, roundness, segments, ToRl(color));
     }
 
+    /// <summary>A band <paramref name="thickness"/> wide round the outside of the rectangle, its inner corners rounded by <paramref name="cornerRadius"/>.</summary>
+    public void DrawRectOutline(float x, float y, float width, float height, Rgba color, float cornerRadius, float thickness)
+    {
+        if (width <= 0f || height <= 0f || thickness <= 0f || color.A == 0) return;
+        Rectangle r = ToWindow(x, y, width, height);
+        float line = thickness * Viewport.Scale;
+        float roundness = cornerRadius <= 0f ? 0f : Math.Clamp(2f * cornerRadius / MathF.Min(width, height), 0f, 1f);
+        int segments = Math.Clamp((int)((cornerRadius + thickness) * Viewport.Scale / 3f), 4, 16);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, line, ToRl(color));
+    }
+
     /// <summary>
     /// Draws the sprite <paramref name="key"/> stretched over the rectangle, tinted, or the part
     /// that <paramref name="fill"/> shows of it; a missing sprite draws a magenta box.

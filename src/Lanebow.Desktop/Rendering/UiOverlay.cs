@@ -45,6 +45,9 @@ public sealed class UiOverlay
                 painter.DrawText(c.Text, c.TextStart, c.TextLength, c.Rect.X, c.Rect.Y, c.FontSize, c.Bold, c.Italic,
                     ToRgba(c.Color), ToRgba(c.OutlineColor), c.OutlineWidth);
                 break;
+            case UIDrawKind.Outline:
+                painter.DrawRectOutline(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height, ToRgba(c.Color), c.CornerRadius, c.OutlineWidth);
+                break;
             case UIDrawKind.PushClip:
                 painter.PushClip(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
                 break;

@@ -45,6 +45,12 @@ public static class Input
         }
     }
 
+    /// <summary>
+    /// The interface took this frame's press of the key (Escape closing a panel), so the game's
+    /// components do not also act on it; the key still reads as held.
+    /// </summary>
+    internal static void ConsumeKeyDown(Key key) => down[(int)key] = false;
+
     public static void QueueKey(Key key, bool pressed) => queue.Add(new InputEvent(pressed ? InputEventKind.KeyDown : InputEventKind.KeyUp, key, default));
 
     public static void QueuePointer(InputEventKind kind, Vector2 referencePosition) => queue.Add(new InputEvent(kind, Key.None, referencePosition));

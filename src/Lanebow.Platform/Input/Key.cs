@@ -21,4 +21,6 @@ public enum Key
     F2,
     F3,
     F12,
+    /// <summary>Either shift key (Shift+Tab moves the focus back).</summary>
+    Shift,
 }

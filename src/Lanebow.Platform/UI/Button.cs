@@ -13,8 +13,9 @@ public sealed class Button : Selectable
     public UIEvent onClick { get; } = new();
 
     /// <summary>
-    /// The pointer clicked the button, just before <see cref="onClick"/>: for what answers the
-    /// player's hand (a sound) rather than the action, so rebinding the action leaves it alone.
+    /// The player clicked the button (the pointer, or Enter on its focus), just before
+    /// <see cref="onClick"/>: for what answers the player's hand (a sound) rather than the
+    /// action, so rebinding the action leaves it alone.
     /// </summary>
     public UIEvent onPointerClick { get; } = new();
 
@@ -28,6 +29,13 @@ public sealed class Button : Selectable
     public void Press()
     {
         if (IsInteractable()) onClick.Invoke();
+    }
+
+    internal override void OnSubmit()
+    {
+        if (!IsInteractable()) return;
+        onPointerClick.Invoke();
+        onClick.Invoke();
     }
 
     internal override void OnPointerDown(Vector2 position)

@@ -98,9 +98,22 @@ public sealed class Dropdown : Selectable
     internal override void OnPointerUp(Vector2 position, bool overSelf)
     {
         base.OnPointerUp(position, overSelf);
-        if (!overSelf || !IsInteractable()) return;
+        if (overSelf) OnSubmit();
+    }
+
+    internal override void OnSubmit()
+    {
+        if (!IsInteractable()) return;
         if (IsExpanded) Hide();
         else Show();
+    }
+
+    /// <summary>← and → step through the options without opening the list.</summary>
+    internal override bool OnNavigate(NavigationDirection direction)
+    {
+        if (direction is not (NavigationDirection.Left or NavigationDirection.Right)) return false;
+        if (IsInteractable() && !IsExpanded) Value += direction == NavigationDirection.Right ? 1 : -1;
+        return true;
     }
 
     protected internal override void OnDisable()
@@ -139,7 +152,9 @@ public sealed class Dropdown : Selectable
         var blocker = new GameObject("Blocker", root.Transform);
         blocker.AddComponent<RectTransform>().Stretch();
         blocker.AddComponent<Image>().Color = UIColor.Clear;
-        blocker.AddComponent<Button>().onClick.AddListener(Hide);
+        Button blockerButton = blocker.AddComponent<Button>();
+        blockerButton.onClick.AddListener(Hide);
+        blockerButton.Navigable = false;
 
         var panel = new GameObject("List", root.Transform);
         panel.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(own.X, y), new Vector2(own.Width, height));
@@ -160,6 +175,8 @@ public sealed class Dropdown : Selectable
             Image itemImage = item.AddComponent<Image>();
             itemImage.Color = i == value ? SelectedItemColor : ItemColor;
             Button button = item.AddComponent<Button>();
+            // The keyboard's focus opens on the chosen option.
+            button.IsMainAction = i == value;
             int index = i;
             button.onClick.AddListener(() => OnItemClicked(index));
 

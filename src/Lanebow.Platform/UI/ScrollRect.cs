@@ -69,6 +69,18 @@ public sealed class ScrollRect : PointerReceiver
     /// <summary>Moves the content up by <paramref name="pixels"/> (negative: down), within the limits.</summary>
     public void ScrollBy(float pixels) => SetOffset(ScrollOffset + pixels);
 
+    /// <summary>Scrolls as little as brings a rectangle (reference space, as <see cref="RectTransform.Rect"/>) into the view, its top first when it is taller.</summary>
+    public void Reveal(UIRect target)
+    {
+        RectTransform? rt = viewport ?? GetComponent<RectTransform>();
+        if (rt is null || Content is null) return;
+        UIRect view = rt.Rect;
+        float scale = MathF.Abs(ViewportScale());
+        if (scale <= 0f) scale = 1f;
+        if (target.Y < view.Y) ScrollBy((target.Y - view.Y) / scale);
+        else if (target.YMax > view.YMax) ScrollBy(MathF.Min(target.YMax - view.YMax, target.Y - view.Y) / scale);
+    }
+
     /// <summary>A wheel turn: positive (away from the player) shows what lies above.</summary>
     public void Scroll(float wheelDelta) => ScrollBy(-wheelDelta * ScrollSensitivity);
 

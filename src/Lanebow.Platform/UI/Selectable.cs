@@ -6,7 +6,9 @@ namespace Lanebow.Platform.UI;
 /// The base of the widgets the player presses: whether it takes input now, and the colours
 /// that tint its target graphic for the normal, pressed and disabled states. A widget is
 /// disabled when <see cref="Interactable"/> is off or a canvas group above it says so; a
-/// disabled widget still stops the pointer from reaching what lies below it.
+/// disabled widget still stops the pointer from reaching what lies below it. The keyboard
+/// reaches it too (<see cref="UINavigation"/>): the focus moves between the widgets of the front
+/// panel, starting on the one marked <see cref="IsMainAction"/>.
 /// </summary>
 public abstract class Selectable : PointerReceiver
 {
@@ -50,6 +52,21 @@ public abstract class Selectable : PointerReceiver
     /// </summary>
     public UIEvent onPointerEnter { get; } = new();
 
+    /// <summary>Whether the keyboard's focus may come here; off for widgets the player uses only with a hand on them (steering pads).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Where the focus starts when this widget's panel comes to the front: the screen's main action.</summary>
+    public bool IsMainAction { get; set; }
+
+    /// <summary>The panel's way back: Escape presses it while its panel is in front.</summary>
+    public bool IsBackAction { get; set; }
+
+    /// <summary>The rectangle the focus ring goes round; this widget's own when not set (a card's choose button rings the whole card).</summary>
+    public RectTransform? FocusFrame { get; set; }
+
+    /// <summary>True while the keyboard's focus is on this widget, whether or not the ring shows.</summary>
+    public bool HasFocus => UINavigation.Focused == this;
+
     /// <summary>True between a press on this widget and its release (or cancel).</summary>
     public bool IsPressed { get; private set; }
 
@@ -80,6 +97,12 @@ public abstract class Selectable : PointerReceiver
         RefreshTint();
     }
 
+    /// <summary>Enter or Space on the focused widget: what a click does.</summary>
+    internal virtual void OnSubmit() { }
+
+    /// <summary>An arrow on the focused widget; true when the widget used it (a slider's left and right), false to move the focus.</summary>
+    internal virtual bool OnNavigate(NavigationDirection direction) => false;
+
     /// <summary>Sets the target's tint for the current state (canvas groups included).</summary>
     public void RefreshTint() => ApplyTint(GroupsAllow(GameObjectOrNull));
 
@@ -93,11 +116,16 @@ public abstract class Selectable : PointerReceiver
         target.Tint = !enabledNow ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 
-    protected internal override void OnEnable() => RefreshTint();
+    protected internal override void OnEnable()
+    {
+        UINavigation.OnSelectableEnabled(this);
+        RefreshTint();
+    }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
+        UINavigation.OnSelectableDisabled(this);
         IsPressed = false;
     }
 

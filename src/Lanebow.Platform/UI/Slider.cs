@@ -59,6 +59,19 @@ public sealed class Slider : Selectable
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>How far one press of ← or → moves the value: a tenth of the range, or 1 for whole numbers.</summary>
+    public float KeyStep => wholeNumbers ? 1f : MathF.Abs(max - min) * 0.1f;
+
+    internal override bool OnNavigate(NavigationDirection direction)
+    {
+        if (direction is not (NavigationDirection.Left or NavigationDirection.Right)) return false;
+        if (!IsInteractable()) return true;
+        // → moves towards the right end, which is Max even when Max lies below Min.
+        float step = direction == NavigationDirection.Right ? KeyStep : -KeyStep;
+        Value += max >= min ? step : -step;
+        return true;
+    }
+
     internal override bool HandlesDrag => true;
 
     internal override void OnPointerDown(Vector2 position)

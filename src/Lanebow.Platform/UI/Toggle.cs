@@ -49,7 +49,12 @@ public sealed class Toggle : Selectable
     internal override void OnPointerUp(Vector2 position, bool overSelf)
     {
         base.OnPointerUp(position, overSelf);
-        if (!overSelf || !IsInteractable()) return;
+        if (overSelf) OnSubmit();
+    }
+
+    internal override void OnSubmit()
+    {
+        if (!IsInteractable()) return;
         if (isOn && group is not null && !group.AllowSwitchOff) return;
         IsOn = !isOn;
     }

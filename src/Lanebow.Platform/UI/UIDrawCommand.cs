@@ -14,6 +14,8 @@ namespace Lanebow.Platform.UI;
 /// measured run), <see cref="FontSize"/>, <see cref="Bold"/>, <see cref="Italic"/>,
 /// <see cref="Color"/>, and an outline of <see cref="OutlineWidth"/> pixels in
 /// <see cref="OutlineColor"/> when the width is above zero.</item>
+/// <item>Outline: a band <see cref="OutlineWidth"/> wide round the outside of <see cref="Rect"/>
+/// (whose corners are rounded by <see cref="CornerRadius"/>), in <see cref="Color"/>: the keyboard's focus ring.</item>
 /// <item>PushClip: clip what follows to <see cref="Rect"/> (already intersected with any outer clip).</item>
 /// <item>PopClip: end the innermost clip; <see cref="Rect"/> is the clip in force again when
 /// <see cref="HasOuterClip"/> is set, for a renderer that keeps no stack of its own.</item>

@@ -1,3 +1,3 @@
 namespace Lanebow.Platform.UI;
 
-public enum UIDrawKind { Rect, Sprite, Text, PushClip, PopClip }
+public enum UIDrawKind { Rect, Sprite, Text, PushClip, PopClip, Outline }

@@ -7,7 +7,8 @@ namespace Lanebow.Platform.UI;
 /// <summary>
 /// The interface as a whole: the canvases in drawing order, the pointer (this frame's pointer
 /// events go to the top-most widget under them), the layout pass, and the draw list the
-/// desktop renderer paints. Everything is in the 1080 × 1920 reference space.
+/// desktop renderer paints. Everything is in the 1080 × 1920 reference space. The keyboard's
+/// focus and its ring are <see cref="UINavigation"/>'s.
 /// </summary>
 public static class UISystem
 {
@@ -45,6 +46,9 @@ public static class UISystem
 
     /// <summary>The widget under the pointer, interactable or not, as of this frame's input; null over nothing or before the pointer was ever seen.</summary>
     public static Selectable? HoveredSelectable => hovered is not null && !hovered.IsDestroyed ? hovered : null;
+
+    /// <summary>The drop-down whose list is open, if any.</summary>
+    internal static Dropdown? OpenDropdown => openDropdown is not null && openDropdown && openDropdown.IsExpanded ? openDropdown : null;
 
     /// <summary>Queues a wheel turn (positive: away from the player) for the scroll view under the pointer, applied at the next frame's input.</summary>
     public static void QueueScroll(float wheelDelta)
@@ -96,6 +100,9 @@ public static class UISystem
             context.Depth = canvas.WorldDepth;
             DrawNode(context, canvas.GameObject, UISystem.ReferenceRect, UIMapping.Identity, 1f, interactable: true, root: true);
         }
+        context.HasClip = false;
+        context.Depth = 0f;
+        UINavigation.DrawRing(context);
         context.Commands = null!;
         context.Depth = 0f;
     }
@@ -123,6 +130,8 @@ public static class UISystem
             // The pointer arrives before it presses, so a widget hears of it first.
             Hover(e.Position);
             pointerSeen = true;
+            // A hand on the mouse puts the keyboard's ring away.
+            UINavigation.HideRing();
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown: PointerDown(e.Position); break;
@@ -137,6 +146,7 @@ public static class UISystem
             for (int i = 0; i < wheel.Count; i++) Wheel(Input.Input.PointerPosition, wheel[i]);
             wheel.Clear();
         }
+        UINavigation.ProcessKeys(Time.Time.UnscaledDeltaTime);
     }
 
     /// <summary>The reference-space point to press for the active, interactable button of that name.</summary>
@@ -168,6 +178,7 @@ public static class UISystem
         hovered = null;
         openDropdown = null;
         measurer = ApproximateTextMeasurer.Instance;
+        UINavigation.Reset();
         drawContext.Commands = null!;
         drawContext.HasClip = false;
         drawContext.Depth = 0f;
@@ -219,6 +230,7 @@ public static class UISystem
         if (receiver is null) return;
         pressed = receiver;
         pressPosition = p;
+        UINavigation.OnPointerPress(receiver);
         Deliver(receiver, Delivery.Down, p, false);
     }
 

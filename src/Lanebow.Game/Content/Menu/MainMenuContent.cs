@@ -40,7 +40,8 @@ public static class MainMenuContent
         panels.panels.Add(settings);
         panels.startPanel = Environment.GetEnvironmentVariable(MenuPanelControl.StartPanelVariable) is { Length: > 0 } start ? start : null;
 
-        MenuKit.Button("StartButton", canvas, UiKit.BottomCentre, new Vector2(0f, -440f), new Vector2(600f, 160f), "Start", () => StartRun(menu), UiKit.Primary, 72f);
+        MenuKit.Button("StartButton", canvas, UiKit.BottomCentre, new Vector2(0f, -440f), new Vector2(600f, 160f), "Start", () => StartRun(menu), UiKit.Primary, 72f)
+            .IsMainAction = true;
 
         const float size = 180f, gap = 44f;
         float x0 = -1.5f * (size + gap);
@@ -53,6 +54,7 @@ public static class MainMenuContent
         MenuKit.Button("QuitButton", canvas, UiKit.BottomCentre, new Vector2(0f, -50f), new Vector2(320f, 100f), "Quit", menu.QuitGame, UiKit.Danger, 48f);
 
         menu.fadeOutAnim = MenuFadeContent.Build(menu);
+        FocusRingShowcase.AddIfRequested();
         menu.GameObject.AddComponent<PublicText>();
         BuildSounds(menu);
     }

@@ -82,6 +82,7 @@ public static class MenuKit
         button.TargetGraphic = background;
         button.PressedColor = new UIColor(0.75f, 0.75f, 0.75f);
         button.onClick.AddListener(onClick);
+        button.IsBackAction = true;
         var arrow = UiKit.Label("Arrow", background.Transform, UiKit.Centre, new Vector2(0f, -6f), new Vector2(120f, 120f), "←", 84f, UIColor.White, bold: true);
         arrow.OutlineColor = new UIColor(0f, 0f, 0f, 0.3f);
         arrow.OutlineWidth = 3f;

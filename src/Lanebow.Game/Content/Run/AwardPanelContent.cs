@@ -120,6 +120,9 @@ public static class AwardPanelContent
         var choose = UiKit.Button("ChooseButton" + slot, t, UiKit.BottomCentre, new Vector2(0f, -34f), new Vector2(244f, 100f), "", null, UiKit.Primary, 46f);
         Localize(choose.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!, "AwardChoose");
         card.chooseButton = choose;
+        // The keyboard's focus rings the whole card, and starts on the middle one.
+        choose.FocusFrame = rim.RectTransform;
+        choose.IsMainAction = slot == 1;
         return card;
     }
 

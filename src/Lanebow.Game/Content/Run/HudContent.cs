@@ -238,6 +238,8 @@ public static class HudContent
         RectTransform rect = button.GetComponent<RectTransform>()!;
         rect.Place(corner, offset, new Vector2(SteerButtonSize, SteerButtonSize));
         button.PressedColor = new UIColor(0.55f, 0.55f, 0.6f, 1f);
+        // Steered by the keys themselves: the arrows must not stop on these as a focus.
+        button.Navigable = false;
         Text label = button.GetComponentInChildren<Text>()!;
         label.FontSize = 150f;
         label.Color = new UIColor(1f, 1f, 1f, 0.9f);

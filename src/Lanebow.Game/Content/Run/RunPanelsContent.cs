@@ -25,6 +25,8 @@ public static class RunPanelsContent
             bar.RaycastTarget = false;
         }
         pauseButton.onClick.AddListener(() => manager.gamePausePanel?.SetActive(true));
+        // Escape pauses; the keyboard's focus stays on the panels, so the arrows keep steering.
+        pauseButton.Navigable = false;
 
         manager.gamePausePanel = BuildPausePanel(canvas, manager);
         manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
@@ -34,17 +36,20 @@ public static class RunPanelsContent
         award.GameObject.SetActive(false);
         manager.awardPanel = award.GameObject;
         AwardPanelContent.Build(award.GameObject);
+        FocusRingShowcase.AddIfRequested();
     }
 
     private static GameObject BuildPausePanel(Transform canvas, GameManager manager)
     {
         var (panel, card) = RunWords.Panel("PausePanel", canvas, new Vector2(820f, 1210f), "Pause_Title");
         float y = 200f;
-        AddButton("PauseContinueButton", card, ref y, "Pause_Continue", UiKit.Primary, () =>
+        var continueButton = AddButton("PauseContinueButton", card, ref y, "Pause_Continue", UiKit.Primary, () =>
         {
             manager.ContinueGame();
             manager.gamePausePanel?.SetActive(false);
         });
+        continueButton.IsMainAction = true;
+        continueButton.IsBackAction = true;
         var stats = StatsPanelContent.Build(panel.Transform).GameObject;
         AddButton("PauseStatsButton", card, ref y, "Pause_Stats", UiKit.Secondary, () => stats.SetActive(true));
         AddButton("PauseRestartButton", card, ref y, "Restart", UiKit.Secondary, manager.Restart);
@@ -64,7 +69,7 @@ public static class RunPanelsContent
         float y = 580f;
         var revive = AddButton("ReviveButton", card, ref y, "GameOver_Revive", UiKit.Gold, null);
         manager.reviveButton = revive;
-        AddButton("GameOverRestartButton", card, ref y, "Restart", UiKit.Primary, manager.Restart);
+        AddButton("GameOverRestartButton", card, ref y, "Restart", UiKit.Primary, manager.Restart).IsMainAction = true;
         AddButton("GameOverMenuButton", card, ref y, "BackToMenu", UiKit.Secondary, manager.BackToMainMenu);
         AddButton("GameOverQuitButton", card, ref y, "Quit", UiKit.Danger, manager.QuitGame);
         manager.notificationText = Badge("GameOverBadge", card.Transform, new Vector2(-36f, 36f));

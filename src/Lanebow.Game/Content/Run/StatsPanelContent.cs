@@ -60,8 +60,11 @@ public static class StatsPanelContent
         y = Section(card, "Pets", PetColor, right, y + SectionGap, DogRows, stats.petDogStats, 0);
         Rows(card, PetColor, right, y, DragonRows, stats.petDragonStats);
 
-        RunWords.Button(UiKit.Button("StatsBackButton", card.Transform, UiKit.BottomCentre, new Vector2(0f, -44f), new Vector2(520f, 130f), "",
-            () => panel.SetActive(false), UiKit.Secondary), KeyPrefix + "Back");
+        var back = UiKit.Button("StatsBackButton", card.Transform, UiKit.BottomCentre, new Vector2(0f, -44f), new Vector2(520f, 130f), "",
+            () => panel.SetActive(false), UiKit.Secondary);
+        // Escape closes this panel alone, back to the pause panel beneath.
+        back.IsBackAction = true;
+        RunWords.Button(back, KeyPrefix + "Back");
         return stats;
     }
 
