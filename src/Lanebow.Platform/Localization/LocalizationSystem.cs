@@ -13,6 +13,8 @@ internal static class LocalizationSystem
 {
     internal const string DefaultTable = "General terms";
 
+    // The order is the language menu's, and a profile keeps its language as an index into it:
+    // new languages go at the end so a stored index keeps naming the same language.
     internal static readonly LocalesProvider Locales = new(Locale.English, Locale.ChineseSimplified);
 
     private static readonly Dictionary<string, Dictionary<string, StringTable>> tables = new(StringComparer.OrdinalIgnoreCase);
