@@ -64,7 +64,7 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed for a reproducible run", CustomParser = r => Whole(r) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Where the save file lives" };
         var debug = new Option<bool>("--debug") { Description = "The run scene's debug mode" };
-        var lang = new Option<string?>("--lang") { Description = "Start in that language (en, zh-Hans)" };
+        var lang = new Option<string?>("--lang") { Description = "Start in that language (en, zh-Hans, ja, ko, es, pt-BR, de, fr, ru)" };
         var startRun = new Option<bool>("--start-run") { Description = "Go straight into a run" };
         var bot = new Option<bool>("--bot") { Description = "An autopilot plays" };
         var botRunCap = new Option<int?>("--bot-run-cap") { Description = "With --bot: leave each run at this score", CustomParser = r => Whole(r) };

@@ -97,6 +97,9 @@ public static class HeadlessRunner
         Seed = options.Seed,
         DebugMode = options.Debug,
         Language = options.Lang,
+        // A windowed game greets a new player in the system's language; headless runs (tests,
+        // reports, bots) stay in English unless told, whatever machine they run on.
+        SystemLanguage = headless ? null : SystemLanguage.Detect(),
         Headless = headless,
         // The shipped game logs a component's fault and plays on; the player never sees it.
         CatchComponentExceptions = true,

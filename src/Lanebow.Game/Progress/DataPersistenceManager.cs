@@ -1,4 +1,5 @@
 using Lanebow.Platform.Hosting;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Logging;
 using Lanebow.Platform.Scene;
 
@@ -34,7 +35,15 @@ public class DataPersistenceManager : Component
         TrySetUp("Error when preparing saves in: ");
     }
 
-    public void NewGame() => gameData = new GameData();
+    /// <summary>A fresh profile; on a first start it speaks the system's language when the game has it.</summary>
+    public void NewGame() => gameData = new GameData { languageLocaleID = FirstStartLanguage(LanebowGame.Options.SystemLanguage) };
+
+    /// <summary>The language index a new profile starts with: the system's language when the game has it, else English (0).</summary>
+    public static int FirstStartLanguage(string? systemLanguage)
+    {
+        var locales = LocalizationSettings.AvailableLocales;
+        return Math.Max(0, locales.IndexOf(locales.ForSystemLanguage(systemLanguage)));
+    }
 
     public void LoadGame()
     {

@@ -16,6 +16,12 @@ public sealed record HostOptions
     public string? Language { get; init; }
 
     /// <summary>
+    /// The language the player's system is set to ("de-DE", or as LANG writes it, "de_DE.UTF-8"),
+    /// which a first start without a profile chooses when the game has it; null: English.
+    /// </summary>
+    public string? SystemLanguage { get; init; }
+
+    /// <summary>
     /// Log a component's exception and go on with the frame (the shipped game), instead of
     /// letting it escape from Step (tests, where a fault must fail loudly).
     /// </summary>

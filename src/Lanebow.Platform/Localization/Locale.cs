@@ -18,9 +18,23 @@ public sealed class Locale
 
     public static Locale ChineseSimplified { get; } = new("zh-Hans", "Chinese (Simplified)", "简体中文");
 
+    public static Locale Japanese { get; } = new("ja", "Japanese", "日本語");
+
+    public static Locale Korean { get; } = new("ko", "Korean", "한국어");
+
+    public static Locale Spanish { get; } = new("es", "Spanish", "Español");
+
+    public static Locale PortugueseBrazil { get; } = new("pt-BR", "Portuguese (Brazil)", "Português (Brasil)");
+
+    public static Locale German { get; } = new("de", "German", "Deutsch");
+
+    public static Locale French { get; } = new("fr", "French", "Français");
+
+    public static Locale Russian { get; } = new("ru", "Russian", "Русский");
+
     public LocaleIdentifier Identifier { get; }
 
-    /// <summary>The code the table folders are named by: "en", "zh-Hans".</summary>
+    /// <summary>The code the table folders are named by: "en", "zh-Hans", "pt-BR".</summary>
     public string Code => Identifier.Code;
 
     /// <summary>The language's name in English.</summary>

@@ -47,6 +47,31 @@ public sealed class LocalesProvider
         return null;
     }
 
+    /// <summary>
+    /// The locale for a system's language, given as a culture name ("pt-BR") or a POSIX locale
+    /// ("pt_BR.UTF-8", "sr_RS@latin"): the nearest the game has, as <see cref="GetLocale"/> finds
+    /// it; null for "C", "POSIX", the invariant culture and languages the game lacks.
+    /// </summary>
+    public Locale? ForSystemLanguage(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return null;
+        string code = name.Trim();
+        int cut = code.IndexOfAny(['.', '@']);
+        if (cut >= 0) code = code[..cut];
+        if (code.Length == 0 || code is "C" or "POSIX" or "iv" or "Invariant Language") return null;
+        return GetLocale(code);
+    }
+
+    /// <summary>Where a locale stands in the list (the index a profile keeps), or -1.</summary>
+    public int IndexOf(Locale? locale)
+    {
+        for (int i = 0; i < locales.Length; i++)
+        {
+            if (locales[i] == locale) return i;
+        }
+        return -1;
+    }
+
     private Locale? Exact(string code)
     {
         foreach (Locale locale in locales)

@@ -13,7 +13,11 @@ internal static class LocalizationSystem
 {
     internal const string DefaultTable = "General terms";
 
-    internal static readonly LocalesProvider Locales = new(Locale.English, Locale.ChineseSimplified);
+    // The order is the language menu's, and a profile keeps its language as an index into it:
+    // new languages go at the end so a stored index keeps naming the same language.
+    internal static readonly LocalesProvider Locales = new(
+        Locale.English, Locale.ChineseSimplified, Locale.Japanese, Locale.Korean, Locale.Spanish,
+        Locale.PortugueseBrazil, Locale.German, Locale.French, Locale.Russian);
 
     private static readonly Dictionary<string, Dictionary<string, StringTable>> tables = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<(string Table, string Key), string> missingTexts = new();

@@ -188,6 +188,9 @@ public sealed class Dropdown : Selectable
             text.Color = ItemTextColor;
             text.Alignment = TextAnchor.MiddleLeft;
             text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            // A long option ("Português (Brasil)" in a narrow list) shrinks to its row rather than running past the list.
+            text.BestFit = true;
+            text.MinFontSize = ItemFontSize * 0.5f;
         }
         // Open at the chosen item when the list scrolls.
         scroll.ScrollOffset = value * ItemHeight - (height - ItemHeight) * 0.5f;

@@ -14,7 +14,7 @@ public class LanguageTests
     {
         using var menu = new MenuFixture();
         var list = menu.Get<Dropdown>("LanguageDropdown");
-        Assert.Equal(new[] { "English", "简体中文" }, list.Options);
+        Assert.Equal(new[] { "English", "简体中文", "日本語", "한국어", "Español", "Português (Brasil)", "Deutsch", "Français", "Русский" }, list.Options);
         Assert.Equal("Start", StartCaption(menu));
 
         menu.Host.Click("LanguageDropdown");
@@ -33,9 +33,35 @@ public class LanguageTests
         Assert.Equal(0, menu.ReadProfile().languageLocaleID);
     }
 
+    [Fact]
+    public void EveryLanguageOfTheListCanBeChosenAndIsKeptByItsIndex()
+    {
+        using var menu = new MenuFixture();
+        string[] codes = ["en", "zh-Hans", "ja", "ko", "es", "pt-BR", "de", "fr", "ru"];
+        string[] starts = ["Start", "开始", "スタート", "시작", "Jugar", "Jogar", "Start", "Jouer", "Играть"];
+        for (int i = codes.Length - 1; i >= 0; i--)
+        {
+            menu.Host.Click("LanguageDropdown");
+            menu.ClickInList("Item " + i);
+            menu.Host.Step();
+            Assert.Equal(codes[i], LocalizationSettings.SelectedLocale.Code);
+            Assert.Equal(starts[i], StartCaption(menu));
+            Assert.Equal(i, menu.ReadProfile().languageLocaleID);
+        }
+    }
+
+    // The stored index of each language; 0 and 1 are what profiles written before the other
+    // languages hold, and must still read as English and Chinese.
     [Theory]
     [InlineData(1, "zh-Hans", 1)]
     [InlineData(0, "en", 0)]
+    [InlineData(2, "ja", 2)]
+    [InlineData(3, "ko", 3)]
+    [InlineData(4, "es", 4)]
+    [InlineData(5, "pt-BR", 5)]
+    [InlineData(6, "de", 6)]
+    [InlineData(7, "fr", 7)]
+    [InlineData(8, "ru", 8)]
     [InlineData(9, "en", 0)]
     [InlineData(-1, "en", 0)]
     public void TheMenuOpensInTheProfilesLanguage(int stored, string code, int kept)
@@ -45,6 +71,38 @@ public class LanguageTests
         Assert.Equal(kept, GameDataManager.languageLocaleID);
         Assert.Equal(kept, menu.Get<Dropdown>("LanguageDropdown").Value);
         Assert.Equal(kept, menu.ReadProfile().languageLocaleID);
+    }
+
+    [Theory]
+    [InlineData("de-DE", "de", 6)]
+    [InlineData("pt-BR", "pt-BR", 5)]
+    [InlineData("pt-PT", "pt-BR", 5)]
+    [InlineData("zh-CN", "zh-Hans", 1)]
+    [InlineData("ja_JP.UTF-8", "ja", 2)]
+    [InlineData("ko-KR", "ko", 3)]
+    [InlineData("es-MX", "es", 4)]
+    [InlineData("fr-CA", "fr", 7)]
+    [InlineData("ru_RU.UTF-8", "ru", 8)]
+    [InlineData("en-GB", "en", 0)]
+    [InlineData("sv-SE", "en", 0)]
+    [InlineData("C.UTF-8", "en", 0)]
+    [InlineData(null, "en", 0)]
+    public void AFirstStartSpeaksTheSystemsLanguageWhenTheGameHasIt(string? system, string code, int index)
+    {
+        using var menu = new MenuFixture(systemLanguage: system);
+        Assert.Equal(code, LocalizationSettings.SelectedLocale.Code);
+        Assert.Equal(index, menu.Get<Dropdown>("LanguageDropdown").Value);
+        Assert.Equal(index, menu.ReadProfile().languageLocaleID);
+    }
+
+    [Theory]
+    [InlineData(0, "en")]
+    [InlineData(1, "zh-Hans")]
+    public void AStoredProfileKeepsItsLanguageWhateverTheSystemSpeaks(int stored, string code)
+    {
+        using var menu = new MenuFixture(MenuFixture.Profile(p => p.languageLocaleID = stored), systemLanguage: "de-DE");
+        Assert.Equal(code, LocalizationSettings.SelectedLocale.Code);
+        Assert.Equal(stored, menu.ReadProfile().languageLocaleID);
     }
 
     [Fact]

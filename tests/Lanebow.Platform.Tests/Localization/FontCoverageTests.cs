@@ -38,9 +38,10 @@ public class FontCoverageTests
     [Theory]
     [InlineData("NotoSans-Regular.ttf", "Aé€…", "一，")]
     [InlineData("NotoSans-BoldItalic.ttf", "Zñ“”", "好")]
-    [InlineData("NotoSansSC-Regular.ttf", "一路向前，射出你的传奇！英雄弓Ａ１A1★←", "\uAC00")]
-    [InlineData("NotoSansSC-Bold.ttf", "生命药水：值鑫A", "龘\uAC00")]
+    [InlineData("NotoSansSC-Regular.ttf", "一路向前，射出你的传奇！英雄弓Ａ１A1★←", "\uD7A3")]
+    [InlineData("NotoSansSC-Bold.ttf", "生命药水：值鑫A", "龘\uD7A3")]
     [InlineData("NotoSansSC-Bold.ttf", "太强了：靠边绕过去！", "龘")]
+    [InlineData("NotoSansSC-Regular.ttf", "日本語ー剣闇한국어비행검Русский", "\uD7A3")]
     public void The_fonts_hold_what_they_are_made_for(string file, string present, string absent)
     {
         using var host = new GameHost(new HostOptions { Seed = 1 });

@@ -17,7 +17,17 @@ public class LocaleTests
     [InlineData("zh_CN", "zh-Hans")]
     [InlineData("zh", "zh-Hans")]
     [InlineData("zh-TW", "zh-Hans")]
-    [InlineData("fr", null)]
+    [InlineData("fr", "fr")]
+    [InlineData("fr-CA", "fr")]
+    [InlineData("de-AT", "de")]
+    [InlineData("ja-JP", "ja")]
+    [InlineData("ko-KR", "ko")]
+    [InlineData("es-MX", "es")]
+    [InlineData("ru-RU", "ru")]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("pt", "pt-BR")]
+    [InlineData("pt-PT", "pt-BR")]
+    [InlineData("sv-SE", null)]
     [InlineData("", null)]
     [InlineData("not a culture", null)]
     public void A_code_finds_the_nearest_locale_the_game_has(string code, string? expected)
@@ -27,15 +37,45 @@ public class LocaleTests
     }
 
     [Fact]
-    public void The_game_has_english_and_simplified_chinese_and_starts_in_english()
+    public void The_game_has_its_nine_languages_with_english_and_chinese_first_and_starts_in_english()
     {
         using var host = new GameHost(new HostOptions { Seed = 1 });
         var locales = LocalizationSettings.AvailableLocales.Locales;
 
-        Assert.Equal(["en", "zh-Hans"], locales.Select(l => l.Code).ToArray());
-        Assert.Equal(["English", "简体中文"], locales.Select(l => l.NativeName).ToArray());
+        // Profiles keep the index: English and Chinese stay 0 and 1, the rest follow.
+        Assert.Equal(["en", "zh-Hans", "ja", "ko", "es", "pt-BR", "de", "fr", "ru"], locales.Select(l => l.Code).ToArray());
+        Assert.Equal(["English", "简体中文", "日本語", "한국어", "Español", "Português (Brasil)", "Deutsch", "Français", "Русский"],
+            locales.Select(l => l.NativeName).ToArray());
         Assert.Equal("en", LocalizationSettings.SelectedLocale.Code);
         Assert.Equal("zh-Hans", LocalizationSettings.AvailableLocales[1].CultureInfo.Name);
+        // Plural rules and number formats follow these cultures, so none may fall back to the invariant one.
+        Assert.Equal(["en", "zh-Hans", "ja", "ko", "es", "pt-BR", "de", "fr", "ru"], locales.Select(l => l.CultureInfo.Name).ToArray());
+    }
+
+    [Theory]
+    [InlineData("de-DE", "de")]
+    [InlineData("de_DE.UTF-8", "de")]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("pt_BR.UTF-8", "pt-BR")]
+    [InlineData("pt-PT", "pt-BR")]
+    [InlineData("zh-CN", "zh-Hans")]
+    [InlineData("zh_CN.GB2312", "zh-Hans")]
+    [InlineData("ja_JP.eucJP", "ja")]
+    [InlineData("ko-KR", "ko")]
+    [InlineData("fr_FR@euro", "fr")]
+    [InlineData("ru_RU.UTF-8", "ru")]
+    [InlineData("es-419", "es")]
+    [InlineData("en_US.UTF-8", "en")]
+    [InlineData("sv_SE.UTF-8", null)]
+    [InlineData("C.UTF-8", null)]
+    [InlineData("C", null)]
+    [InlineData("POSIX", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_system_language_finds_the_game_s_locale_or_none(string? system, string? expected)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        Assert.Equal(expected, LocalizationSettings.AvailableLocales.ForSystemLanguage(system)?.Code);
     }
 
     [Fact]
@@ -47,7 +87,7 @@ public class LocaleTests
 
         LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales.GetLocale("zh-Hans")!;
         LocalizationSettings.SelectedLocale = LocalizationSettings.AvailableLocales.GetLocale("zh-Hans")!;
-        Assert.False(LocalizationSettings.TrySelectLocale("fr"));
+        Assert.False(LocalizationSettings.TrySelectLocale("sv"));
         LocalizationSettings.SelectedLocale = null!;
 
         Assert.Equal(["zh-Hans:播放声音"], raised);

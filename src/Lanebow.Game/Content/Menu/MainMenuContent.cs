@@ -95,6 +95,10 @@ public static class MainMenuContent
             caption.FontSize = 44f;
             caption.FontStyle = FontStyle.Bold;
             caption.Alignment = TextAnchor.MiddleCenter;
+            // One line in the pill: a long language name ("Português (Brasil)") is set smaller.
+            caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            caption.BestFit = true;
+            caption.MinFontSize = 22f;
         }
         language.ListColor = UiKit.Card;
         language.ItemColor = MenuKit.Row;
