@@ -137,6 +137,8 @@ public class AchievementPanelTests
             Assert.Equal((int)type, achievement.ach_id);
             Assert.True(achievement.awardGold > 0);
             Assert.True(icons.Add(achievement.unlockedSprite!.Key), $"{type} shares its icon");
+            // A key without its picture draws as the missing-texture square.
+            Assert.True(File.Exists(Lanebow.Platform.Resources.AssetPaths.Path(achievement.unlockedSprite.Key)), $"{type}'s icon {achievement.unlockedSprite.Key} has no picture");
             Assert.NotEqual(achievement.lockedSprite, achievement.unlockedSprite);
             foreach (var locale in LocalizationSettings.AvailableLocales.Locales)
             {

@@ -16,7 +16,7 @@ public static class AchievementCatalogue
     private static readonly (string Icon, int Gold)[] Entries =
     {
         ("giant", 30),               // ACH_firstBoss
-        ("dragon", 120),             // ACH_dragonBoss
+        ("dragon-spiral", 120),      // ACH_dragonBoss
         ("troll", 200),              // ACH_bigBoss
         ("arrow-cluster", 50),       // ACH_arrow15
         ("multiple-targets", 120),   // ACH_arrow30
