@@ -21,4 +21,5 @@ public enum Key
     F2,
     F3,
     F12,
+    M,
 }
