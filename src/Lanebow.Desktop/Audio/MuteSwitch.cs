@@ -33,7 +33,7 @@ public sealed class MuteSwitch
     {
         if (!AudioMixer.Main.Muted) return;
         painter.DrawRect(X, Y, Size, Size, Tile, cornerRadius: 22f);
-        const float inset = 14f;
+        const float inset = 10f;
         painter.DrawSprite(IconKey, X + inset, Y + inset, Size - 2f * inset, Size - 2f * inset, Icon);
     }
 }
