@@ -57,6 +57,7 @@ public static class WindowRunner
             renderer = new SceneRenderer();
             painter = new Painter2D(Painter2D.DefaultAssetsRoot);
             var input = new DesktopInput(new RaylibInputSource());
+            var mute = new MuteSwitch();
             UISystem.TextMeasurer = new PainterTextMeasurer(painter);
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
@@ -86,6 +87,7 @@ public static class WindowRunner
                 // A screenshot steps at the fixed step, so the same options give the same picture.
                 bot?.Tick();
                 host.Step(screenshot ? options.Dt : Math.Min(Raylib.GetFrameTime(), MaxFrameDelta));
+                mute.AfterStep();
                 balance?.AfterFrame();
             }
 
@@ -101,6 +103,7 @@ public static class WindowRunner
                     renderer.Draw(viewport);
                     painter.Begin(viewport);
                     DrawOverlay?.Invoke(painter);
+                    mute.Draw(painter);
                     painter.End();
                     if (screenshot && last) SaveScreenshot(options.Screenshot!);
                 },

@@ -7,10 +7,16 @@ using GameInput = Lanebow.Platform.Input.Input;
 namespace Lanebow.Desktop.Input;
 
 /// <summary>
-/// Turns the window's keyboard and mouse into the engine's queued input once a frame: each key
-/// the game knows goes down and up with its raylib key, the mouse becomes a pointer in
+/// Turns the window's keyboard, mouse and gamepad into the engine's queued input once a frame:
+/// each key the game knows goes down and up with its raylib key, the mouse becomes a pointer in
 /// reference space through the letterbox, and losing focus releases everything held, so no
-/// steering button sticks while the player is in another window.
+/// steering button sticks while the player is in another window. A press is never lost for
+/// being short: one that came and went between two polls still goes down and up.
+/// <para>
+/// The first pad plugged in plays as keys do, so whatever a key does in a screen its button
+/// does too: the D-pad is the arrow keys, A is Enter, B and Start are Escape (back, pause and
+/// continue), and the left stick past its dead zone holds A or D, the steering keys.
+/// </para>
 /// </summary>
 public sealed class DesktopInput
 {
@@ -22,10 +28,33 @@ public sealed class DesktopInput
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.M, Key.M),
     ];
 
+    private static readonly (GamepadButton Pad, Key Game)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
+        (GamepadButton.MiddleRight, Key.Escape),
+    ];
+
+    /// <summary>Pads raylib tells apart; the first one plugged in plays.</summary>
+    public const int PadSlots = 4;
+
+    /// <summary>How far the stick leans before it steers; it lets go again a little inside that, so a stick held at the edge does not flicker.</summary>
+    public const float StickDeadZone = 0.3f;
+
+    public const float StickLetGo = 0.2f;
+
+    private static readonly int PadSlot0 = Keys.Length;
+    private static readonly int StickLeftSlot = Keys.Length + PadButtons.Length;
+    private static readonly int StickRightSlot = StickLeftSlot + 1;
+    private static readonly int SlotCount = StickRightSlot + 1;
+
     private readonly IInputSource source;
-    private readonly bool[] windowKeyDown = new bool[Keys.Length];
+    private readonly bool[] slotDown = new bool[SlotCount];
+    private readonly int[] keyPresses = new int[Keys.Length];
     private readonly int[] gameKeyHolders = new int[32];
     private Vector2 pointer = new(float.NaN);
     private bool buttonDown;
@@ -39,30 +68,26 @@ public sealed class DesktopInput
     /// </summary>
     public static float WheelDelta { get; private set; }
 
+    /// <summary>The pad that plays, or −1 when none is plugged in.</summary>
+    public int ActivePad { get; private set; } = -1;
+
     /// <summary>Queues what changed since the last poll; the next engine step applies it.</summary>
     public void Poll(Letterbox viewport)
     {
         bool nowFocused = source.IsFocused;
         if (focused && !nowFocused) ReleaseAll();
         focused = nowFocused;
+        // Presses made elsewhere are taken either way, so none is played back on return.
+        TakeKeyPresses();
+        int clicks = source.TakeLeftButtonPresses();
         if (!focused)
         {
             WheelDelta = 0f;
             return;
         }
 
-        for (int i = 0; i < Keys.Length; i++)
-        {
-            bool down = source.IsKeyDown(Keys[i].Window);
-            if (down == windowKeyDown[i]) continue;
-            windowKeyDown[i] = down;
-            // Two window keys may share a game key (both Enter keys): it is held while either is.
-            int game = (int)Keys[i].Game;
-            int before = gameKeyHolders[game];
-            gameKeyHolders[game] += down ? 1 : -1;
-            if (before == 0 && down) GameInput.QueueKey(Keys[i].Game, pressed: true);
-            else if (gameKeyHolders[game] == 0 && !down) GameInput.QueueKey(Keys[i].Game, pressed: false);
-        }
+        for (int i = 0; i < Keys.Length; i++) Follow(i, Keys[i].Game, source.IsKeyDown(Keys[i].Window), keyPresses[i]);
+        PollPad();
 
         Vector2 now = viewport.ToReference(source.MousePosition);
         if (now != pointer)
@@ -70,19 +95,98 @@ public sealed class DesktopInput
             pointer = now;
             GameInput.QueuePointer(InputEventKind.PointerMove, now);
         }
-        bool button = source.IsLeftButtonDown;
-        if (button != buttonDown)
-        {
-            buttonDown = button;
-            GameInput.QueuePointer(button ? InputEventKind.PointerDown : InputEventKind.PointerUp, now);
-        }
+        FollowButton(source.IsLeftButtonDown, clicks, now);
         WheelDelta = source.WheelMove;
+    }
+
+    private void TakeKeyPresses()
+    {
+        Array.Clear(keyPresses);
+        // raylib queues at most a few a frame; the bound only guards against a source that never empties.
+        for (int n = 0; n < 64; n++)
+        {
+            KeyboardKey key = source.NextKeyPressed();
+            if (key == KeyboardKey.Null) return;
+            for (int i = 0; i < Keys.Length; i++)
+            {
+                if (Keys[i].Window == key) keyPresses[i]++;
+            }
+        }
+    }
+
+    /// <summary>Follows the first pad plugged in; one pulled out lets go of all it held.</summary>
+    private void PollPad()
+    {
+        int pad = -1;
+        for (int p = 0; p < PadSlots; p++)
+        {
+            if (source.IsGamepadAvailable(p))
+            {
+                pad = p;
+                break;
+            }
+        }
+        if (pad != ActivePad)
+        {
+            for (int b = 0; b < PadButtons.Length; b++) Follow(PadSlot0 + b, PadButtons[b].Game, false, 0);
+            Follow(StickLeftSlot, Key.A, false, 0);
+            Follow(StickRightSlot, Key.D, false, 0);
+            ActivePad = pad;
+        }
+        if (pad < 0) return;
+        for (int b = 0; b < PadButtons.Length; b++) Follow(PadSlot0 + b, PadButtons[b].Game, source.IsGamepadButtonDown(pad, PadButtons[b].Pad), 0);
+        float x = source.GamepadAxis(pad, GamepadAxis.LeftX);
+        Follow(StickLeftSlot, Key.A, x < -(slotDown[StickLeftSlot] ? StickLetGo : StickDeadZone), 0);
+        Follow(StickRightSlot, Key.D, x > (slotDown[StickRightSlot] ? StickLetGo : StickDeadZone), 0);
+    }
+
+    /// <summary>
+    /// Brings one key, button or stick direction from its state at the last poll to its state
+    /// now, going through each of the <paramref name="presses"/> made in between.
+    /// </summary>
+    private void Follow(int slot, Key game, bool down, int presses)
+    {
+        bool was = slotDown[slot];
+        if (was == down && presses == 0) return;
+        if (was) Hold(slot, game, false);
+        // The last press is the one still held, when the key is down now.
+        int taps = down ? presses - 1 : presses;
+        for (int t = 0; t < taps; t++)
+        {
+            Hold(slot, game, true);
+            Hold(slot, game, false);
+        }
+        if (down) Hold(slot, game, true);
+    }
+
+    private void Hold(int slot, Key game, bool down)
+    {
+        slotDown[slot] = down;
+        // Several inputs may share a game key (both Enter keys, a key and its pad button): it is held while any is.
+        int before = gameKeyHolders[(int)game];
+        gameKeyHolders[(int)game] += down ? 1 : -1;
+        if (before == 0 && down) GameInput.QueueKey(game, pressed: true);
+        else if (gameKeyHolders[(int)game] == 0 && !down) GameInput.QueueKey(game, pressed: false);
+    }
+
+    private void FollowButton(bool down, int presses, Vector2 at)
+    {
+        if (buttonDown == down && presses == 0) return;
+        if (buttonDown) GameInput.QueuePointer(InputEventKind.PointerUp, at);
+        int taps = down ? presses - 1 : presses;
+        for (int t = 0; t < taps; t++)
+        {
+            GameInput.QueuePointer(InputEventKind.PointerDown, at);
+            GameInput.QueuePointer(InputEventKind.PointerUp, at);
+        }
+        if (down) GameInput.QueuePointer(InputEventKind.PointerDown, at);
+        buttonDown = down;
     }
 
     private void ReleaseAll()
     {
         GameInput.QueueReleaseAll();
-        Array.Clear(windowKeyDown);
+        Array.Clear(slotDown);
         Array.Clear(gameKeyHolders);
         buttonDown = false;
         WheelDelta = 0f;

@@ -18,6 +18,7 @@ public sealed class AudioMixer
     public const string BgmVolume = "BgmVolume";
 
     private readonly float[] decibels = new float[3];
+    private bool muted;
 
     private AudioMixer()
     {
@@ -57,9 +58,25 @@ public sealed class AudioMixer
     /// <summary>Puts a parameter back to 0 dB; false for an unknown name.</summary>
     public bool ClearFloat(string name) => SetFloat(name, 0f);
 
-    /// <summary>The linear gain a voice of <paramref name="group"/> gets: its own gain times Master's.</summary>
+    /// <summary>
+    /// Silences every group at once without touching the volumes the settings set, so letting go
+    /// of it brings back exactly what was heard; nothing stores it.
+    /// </summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (muted == value) return;
+            muted = value;
+            Version++;
+        }
+    }
+
+    /// <summary>The linear gain a voice of <paramref name="group"/> gets: its own gain times Master's, 0 while muted.</summary>
     public float GetGain(MixerGroup group)
     {
+        if (muted) return 0f;
         float master = DecibelsToGain(decibels[(int)MixerGroup.Master]);
         return group == MixerGroup.Master ? master : master * DecibelsToGain(decibels[(int)group]);
     }
@@ -74,6 +91,7 @@ public sealed class AudioMixer
     internal void Reset()
     {
         Array.Clear(decibels);
+        muted = false;
         Version++;
     }
 

@@ -23,4 +23,5 @@ public enum Key
     F12,
     /// <summary>Either shift key (Shift+Tab moves the focus back).</summary>
     Shift,
+    M,
 }

@@ -124,4 +124,35 @@ public class AudioMixerTests
         Assert.Equal(db, AudioMixer.GainToDecibels(slider), 1e-3f);
         Assert.Equal(slider < 1e-4f ? 0f : slider, AudioMixer.DecibelsToGain(AudioMixer.GainToDecibels(slider)), 1e-4f);
     }
+
+    [Theory]
+    [InlineData(MixerGroup.Master)]
+    [InlineData(MixerGroup.Effects)]
+    [InlineData(MixerGroup.Bgm)]
+    public void Muting_silences_a_group_and_keeps_its_volumes_for_unmuting(MixerGroup group)
+    {
+        using (var host = new GameHost(new HostOptions { Seed = 1 }))
+        {
+            AudioMixer.Main.SetFloat(AudioMixer.MasterVolume, -6.0206f);
+            AudioMixer.Main.SetFloat(AudioMixer.EffectsVolume, -20f);
+            float before = AudioMixer.Main.GetGain(group);
+            Assert.True(before > 0f);
+
+            AudioMixer.Main.Muted = true;
+            Assert.Equal(0f, AudioMixer.Main.GetGain(group));
+            Assert.True(AudioMixer.Main.GetFloat(AudioMixer.MasterVolume, out float master));
+            Assert.True(AudioMixer.Main.GetFloat(AudioMixer.EffectsVolume, out float effects));
+            Assert.Equal((-6.0206f, -20f), (master, effects));
+
+            AudioMixer.Main.Muted = false;
+            Assert.Equal(before, AudioMixer.Main.GetGain(group));
+            AudioMixer.Main.Muted = true;
+        }
+
+        // Muting lasts a session only: a new program is heard.
+        using var next = new GameHost(new HostOptions { Seed = 1 });
+        Assert.False(AudioMixer.Main.Muted);
+        Assert.Equal(1f, AudioMixer.Main.GetGain(group));
+    }
 }
+
