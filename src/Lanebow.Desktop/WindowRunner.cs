@@ -35,6 +35,7 @@ public static class WindowRunner
             Console.Error.WriteLine($"Lanebow could not open a window. {noDisplay} (--headless runs without one.)");
             return 3;
         }
+        using var signals = new QuitSignals();
         using var host = LanebowGame.CreateHost(HeadlessRunner.ToHostOptions(options, headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -89,7 +90,7 @@ public static class WindowRunner
 
             var loop = new FrameLoop
             {
-                KeepGoing = () => !host.QuitRequested && !Raylib.WindowShouldClose(),
+                KeepGoing = () => !CloseRequested(host, signals),
                 Advance = Advance,
                 Draw = last =>
                 {
@@ -106,6 +107,7 @@ public static class WindowRunner
                 Present = Raylib.EndDrawing,
             };
             loop.Run(limit);
+            if (CloseRequested(host, signals)) HeadlessRunner.Close(host, balance);
             balance?.Finish();
             if (drill is not null) Console.WriteLine(drill.Summary());
         }
@@ -117,6 +119,9 @@ public static class WindowRunner
         }
         return 0;
     }
+
+    /// <summary>A Quit button, the window's close button, Alt+F4 or the window manager's close message, or SIGINT/SIGTERM.</summary>
+    private static bool CloseRequested(GameHost host, QuitSignals signals) => host.QuitRequested || signals.Requested || Raylib.WindowShouldClose();
 
     /// <summary>Frames to run: as the headless runner counts them, with a settled minimum when a screenshot is wanted.</summary>
     public static long FrameLimit(DesktopOptions options)
