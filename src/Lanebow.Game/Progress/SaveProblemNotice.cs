@@ -29,9 +29,10 @@ public class SaveProblemNotice : Component
     private void Refresh()
     {
         string? folder = DataPersistenceManager.instance?.UnwritableFolder;
-        if (shown == folder is not null && folder == shownFolder) return;
+        bool failing = folder is not null;
+        if (failing == shown && folder == shownFolder) return;
         shownFolder = folder;
-        shown = folder is not null;
+        shown = failing;
         if (folder is not null && label is not null)
         {
             label.StringReference.Arguments = [folder];
