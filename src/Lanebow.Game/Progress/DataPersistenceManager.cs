@@ -139,7 +139,7 @@ public class DataPersistenceManager : Component
     /// The system's own words for the failure, and where a file stands in the folder's way (which
     /// the system only reports as a part of the path not being found) the file that does.
     /// </summary>
-    public static string Why(Exception error, string folder)
+    private static string Why(Exception error, string folder)
     {
         string? blocker = FileInPlaceOfFolder(folder);
         return blocker is null ? error.Message : blocker + " is a file, not a folder (" + error.Message + ")";
