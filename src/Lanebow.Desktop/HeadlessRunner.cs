@@ -13,6 +13,7 @@ public static class HeadlessRunner
 {
     public static int Run(DesktopOptions options)
     {
+        using var signals = new QuitSignals();
         using var host = LanebowGame.CreateHost(ToHostOptions(options, headless: true));
         using var audio = DesktopAudio.Attach(options);
         Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
@@ -23,7 +24,7 @@ public static class HeadlessRunner
         using BalanceReport? balance = CreateBalanceReport(options);
         long botTicks = 0, started = Stopwatch.GetTimestamp();
         long frame = 0;
-        for (; frame < limit && !host.QuitRequested; frame++)
+        for (; frame < limit && !host.QuitRequested && !signals.Requested; frame++)
         {
             soak?.BeforeFrame();
             if (bot is not null)
@@ -37,6 +38,7 @@ public static class HeadlessRunner
             balance?.AfterFrame();
             soak?.AfterFrame(options.Dt);
         }
+        if (host.QuitRequested || signals.Requested) Close(host, balance);
         balance?.Finish();
         if (bot is not null)
         {
@@ -45,6 +47,17 @@ public static class HeadlessRunner
             Console.WriteLine(soak!.Summarise(bot));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The normal quit (a Quit button, the window's close, SIGINT or SIGTERM): the run under way
+    /// is paid and recorded, the scene unloaded and the profile saved. The balance report then
+    /// sees that payout as it sees any step's.
+    /// </summary>
+    public static void Close(GameHost host, BalanceReport? balance)
+    {
+        GameClose.Run(host);
+        balance?.AfterFrame();
     }
 
     /// <summary>The autopilot when --bot asks for it; it plays through the same inputs as a person.</summary>

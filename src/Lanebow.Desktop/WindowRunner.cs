@@ -35,6 +35,7 @@ public static class WindowRunner
             Console.Error.WriteLine($"Lanebow could not open a window. {noDisplay} (--headless runs without one.)");
             return 3;
         }
+        using var signals = new QuitSignals();
         using var host = LanebowGame.CreateHost(HeadlessRunner.ToHostOptions(options, headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -93,7 +94,7 @@ public static class WindowRunner
 
             var loop = new FrameLoop
             {
-                KeepGoing = () => !host.QuitRequested && !Raylib.WindowShouldClose(),
+                KeepGoing = () => !CloseRequested(host, signals),
                 Advance = Advance,
                 Draw = last =>
                 {
@@ -111,6 +112,7 @@ public static class WindowRunner
                 Present = Raylib.EndDrawing,
             };
             loop.Run(limit);
+            if (CloseRequested(host, signals)) HeadlessRunner.Close(host, balance);
             balance?.Finish();
             if (drill is not null) Console.WriteLine(drill.Summary());
         }
@@ -122,6 +124,9 @@ public static class WindowRunner
         }
         return 0;
     }
+
+    /// <summary>A Quit button, the window's close button, Alt+F4 or the window manager's close message, or SIGINT/SIGTERM.</summary>
+    private static bool CloseRequested(GameHost host, QuitSignals signals) => host.QuitRequested || signals.Requested || Raylib.WindowShouldClose();
 
     /// <summary>Frames to run: as the headless runner counts them, with a settled minimum when a screenshot is wanted.</summary>
     public static long FrameLimit(DesktopOptions options)

@@ -41,8 +41,9 @@ public sealed class AdSettings
     /// <summary>The data folder's file, else the one beside the program, then the environment.</summary>
     public static AdSettings Load() => Load(DefaultFiles(), Environment.GetEnvironmentVariable);
 
+    // Looking needs no folder: one that cannot be made must not keep the game from starting.
     public static string[] DefaultFiles() =>
-        new[] { Path.Combine(Application.PersistentDataPath, FileName), Path.Combine(AppContext.BaseDirectory, FileName) };
+        new[] { Path.Combine(Storage.Folder, FileName), Path.Combine(AppContext.BaseDirectory, FileName) };
 
     /// <summary>
     /// The first of <paramref name="files"/> that exists gives the values; each environment

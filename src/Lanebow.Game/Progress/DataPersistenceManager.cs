@@ -22,6 +22,16 @@ public class DataPersistenceManager : Component
     private FileDataHandler? dataHandler;
     private bool participantsGathered;
 
+    /// <summary>
+    /// The data folder while the profile cannot be written there (the folder missing and not
+    /// creatable, read-only, full); null while saves succeed. The menu and the game-over panel
+    /// tell the player, since progress made meanwhile lasts only as long as the program.
+    /// </summary>
+    public string? UnwritableFolder { get; private set; }
+
+    /// <summary>True once a profile is in memory: before the first load a save has nothing to write.</summary>
+    public bool HasProfile => gameData is not null;
+
     protected override void Awake()
     {
         if (instance is not null && instance != this) Scene.Destroy(GameObject);
@@ -64,10 +74,11 @@ public class DataPersistenceManager : Component
 
     public void SaveGame()
     {
-        TrySetUp("Error when saving to: ");
+        Exception? setUpError = TrySetUp("Error when saving to: ");
         for (int i = 0; i < dataPersistenceObjects.Count; i++) dataPersistenceObjects[i].SaveData(gameData);
         dataHandler?.Save(gameData);
         Log.Info("Game Saved");
+        if (gameData is not null) NoteSaveOutcome(setUpError ?? dataHandler?.LastSaveError);
     }
 
     /// <summary>Deletes the save file and loads again, which puts the whole profile back to a new one.</summary>
@@ -105,15 +116,58 @@ public class DataPersistenceManager : Component
 
     // The data folder may be unusable (no rights, a file in its place): log it like any other
     // save-file failure, never throw out of a button or a frame.
-    private void TrySetUp(string failurePrefix)
+    private Exception? TrySetUp(string failurePrefix)
     {
         try
         {
             SetUp();
+            return null;
         }
         catch (Exception e)
         {
             Log.Error(failurePrefix + fileName + "\n" + e);
+            return e;
         }
+    }
+
+    /// <summary>Says once in the log when saving stops working, with the reason, and once when it works again.</summary>
+    private void NoteSaveOutcome(Exception? error)
+    {
+        string folder = Storage.Folder;
+        if (error is null)
+        {
+            if (UnwritableFolder is not null) Log.Info("Progress is saved again in: " + folder);
+            UnwritableFolder = null;
+            return;
+        }
+        if (UnwritableFolder != folder) Log.Error("Progress cannot be saved: " + folder + " is not writable: " + Why(error, folder));
+        UnwritableFolder = folder;
+    }
+
+    /// <summary>
+    /// The system's own words for the failure, and where a file stands in the folder's way (which
+    /// the system only reports as a part of the path not being found) the file that does.
+    /// </summary>
+    private static string Why(Exception error, string folder)
+    {
+        string? blocker = FileInPlaceOfFolder(folder);
+        return blocker is null ? error.Message : blocker + " is a file, not a folder (" + error.Message + ")";
+    }
+
+    private static string? FileInPlaceOfFolder(string folder)
+    {
+        try
+        {
+            for (string? path = Path.GetFullPath(folder); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+            {
+                if (File.Exists(path)) return path;
+                if (Directory.Exists(path)) return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Only a better reason is lost.
+        }
+        return null;
     }
 }

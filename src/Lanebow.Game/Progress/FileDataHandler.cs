@@ -55,6 +55,9 @@ public class FileDataHandler
 
     public string FullPath => Path.Combine(dataDirPath, dataFileName);
 
+    /// <summary>Why the last write failed; null once a write has succeeded (or before any).</summary>
+    public Exception? LastSaveError { get; private set; }
+
     /// <summary>
     /// The profile in the file; null when there is no file or it cannot be read at all. A file
     /// damaged in places gives the members that read, the rest as in a new profile, and logs what
@@ -114,9 +117,11 @@ public class FileDataHandler
                 keepBeforeOverwrite = false;
             }
             File.Move(tempPath, fullPath, overwrite: true);
+            LastSaveError = null;
         }
         catch (Exception e)
         {
+            LastSaveError = e;
             Log.Error("Error when saving to: " + fullPath + "\n" + e);
             TryDeleteTemp(tempPath);
         }

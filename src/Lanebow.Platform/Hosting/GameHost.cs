@@ -38,6 +38,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads a scene now (not at the end of a frame), so a test can inspect it at once.</summary>
     public void LoadScene(int index) => SceneManager.LoadNow(index);
 
+    /// <summary>Unloads the scene without loading another: its components are disabled and destroyed; the long-lived objects stay.</summary>
+    public void UnloadScene() => SceneManager.UnloadNow();
+
     public void Step(float dt = DefaultStep) => Engine.Step(dt);
 
     public void Run(int frames, float dt = DefaultStep)

@@ -12,11 +12,14 @@ public static class Storage
     {
         get
         {
-            string path = overridePath ?? DefaultPath();
+            string path = Folder;
             Directory.CreateDirectory(path);
             return path;
         }
     }
+
+    /// <summary>The folder's path, without making it: also when it cannot be made, for telling the player which folder failed.</summary>
+    public static string Folder => overridePath ?? DefaultPath();
 
     public static string DefaultPath()
     {

@@ -50,6 +50,18 @@ public static class SceneManager
         SceneLoaded?.Invoke(index);
     }
 
+    /// <summary>
+    /// Destroys everything not marked to survive and builds nothing in its place: the end of the
+    /// program, where every component of the scene still gets its disable and destroy steps.
+    /// A load asked for in the same frame is dropped with the scene.
+    /// </summary>
+    internal static void UnloadNow()
+    {
+        requested = -1;
+        SceneRuntime.Unload();
+        ActiveSceneIndex = -1;
+    }
+
     internal static void Reset()
     {
         builders.Clear();

@@ -28,6 +28,7 @@ public static class MainMenuContent
         BuildTopBar(canvas, menu);
         MenuKit.Label("TitleText", canvas, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(1000f, 220f), "Title", 180f, UIColor.White, bold: true, outline: true);
         MenuKit.Label("Greeting", canvas, UiKit.TopCentre, new Vector2(0f, 460f), new Vector2(1000f, 70f), "Greeting", 44f, UIColor.White, bold: true, outline: true);
+        SaveNoticeContent.Build(canvas, UiKit.TopCentre, new Vector2(0f, 550f));
 
         var store = StorePanelContent.Build(panelCanvas, menu, panels);
         var achievements = AchievementsPanelContent.Build(panelCanvas, menu, panels);

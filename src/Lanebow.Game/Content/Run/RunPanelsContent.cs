@@ -59,9 +59,11 @@ public static class RunPanelsContent
         return panel;
     }
 
+    private static readonly Vector2 GameOverCardSize = new(860f, 1280f);
+
     private static GameObject BuildGameOverPanel(Transform canvas, GameManager manager)
     {
-        var (panel, card) = RunWords.Panel("GameOverPanel", canvas, new Vector2(860f, 1280f), "GameOver_Title");
+        var (panel, card) = RunWords.Panel("GameOverPanel", canvas, GameOverCardSize, "GameOver_Title");
         RunWords.Label(UiKit.Label("ScoreCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 170f), new Vector2(700f, 60f), "", 44f, UiKit.Ink), "GameOver_Score");
         manager.gameOverScoreText = UiKit.Label("GameOverScoreText", card.Transform, UiKit.TopCentre, new Vector2(0f, 230f), new Vector2(700f, 120f), "0", 104f, UiKit.Ink, bold: true);
         RunWords.Label(UiKit.Label("GoldCaption", card.Transform, UiKit.TopCentre, new Vector2(0f, 360f), new Vector2(700f, 60f), "", 44f, UiKit.Ink), "GameOver_Gold");
@@ -73,6 +75,8 @@ public static class RunPanelsContent
         AddButton("GameOverMenuButton", card, ref y, "BackToMenu", UiKit.Secondary, manager.BackToMainMenu);
         AddButton("GameOverQuitButton", card, ref y, "Quit", UiKit.Danger, manager.QuitGame);
         manager.notificationText = Badge("GameOverBadge", card.Transform, new Vector2(-36f, 36f));
+        // Under the card, on the dimmed backdrop: the card's buttons keep their places.
+        SaveNoticeContent.Build(panel.Transform, UiKit.Centre, new Vector2(0f, GameOverCardSize.Y / 2f + 30f + SaveNoticeContent.Size.Y / 2f));
         return panel;
     }
 
