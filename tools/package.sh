@@ -215,9 +215,16 @@ package() { # rid
   esac
 }
 
-failed=()
+# The platforms build side by side (each in its own folders); a publish keeps only a few cores
+# busy for most of its time, so four together take little longer than one.
+pids=()
 for rid in "${rids[@]}"; do
-  package "$rid" || failed+=("$rid")
+  package "$rid" &
+  pids+=($!)
+done
+failed=()
+for i in "${!rids[@]}"; do
+  wait "${pids[$i]}" || failed+=("${rids[$i]}")
 done
 if [ ${#failed[@]} -gt 0 ]; then
   echo "package: not built: ${failed[*]}" >&2
