@@ -104,7 +104,7 @@ info_plist() {
   <key>CFBundleExecutable</key><string>Lanebow</string>
   <key>CFBundleIconFile</key><string>lanebow.icns</string>
   <key>LSApplicationCategoryType</key><string>public.app-category.action-games</string>
-  <key>LSMinimumSystemVersion</key><string>12.0</string>
+  <key>LSMinimumSystemVersion</key><string>14.0</string>
   <key>NSHighResolutionCapable</key><true/>
 </dict>
 </plist>
