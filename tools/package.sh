@@ -39,11 +39,13 @@ dist="$(cd "$dist" && pwd)"
 build_root="$dist/.build"
 
 players_readme() { # rid
-  local run data
+  local run data code_licence="" remove_entry=""
+  [ -f LICENSE ] && code_licence="The game's code: LICENSE. "
   case "$1" in
     linux-*) run="Run ./Lanebow in this folder (or double-click it). ./install-desktop-entry.sh adds Lanebow
 to your desktop's menu; ./install-desktop-entry.sh --remove takes it out again."
-             data='~/.local/share/lanebow (or $XDG_DATA_HOME/lanebow)' ;;
+             data='~/.local/share/lanebow (or $XDG_DATA_HOME/lanebow)'
+             remove_entry=" (first ./install-desktop-entry.sh --remove, if you added it to the menu)" ;;
     win-*)   run="Double-click Lanebow.exe. Windows may warn that the program is from an unknown
 publisher: choose \"More info\", then \"Run anyway\"."
              data='%LOCALAPPDATA%\Lanebow' ;;
@@ -74,7 +76,8 @@ To start with another folder, run the program with --data-dir FOLDER.
 
 Uninstalling
 ------------
-Delete this folder. To delete your progress as well, delete the data folder above.
+Delete this folder${remove_entry}. To delete your progress as well, delete the data folder
+above.
 
 Help
 ----
@@ -84,8 +87,8 @@ send it with your report.
 
 Licences
 --------
-The game's code: LICENSE (where present). The fonts: licenses/OFL-*.txt (SIL Open Font
-Licence). The icons and everything else the game uses: CREDITS.md.
+${code_licence}The fonts: licenses/OFL-*.txt (SIL Open Font Licence). The icons and
+everything else the game uses from others: CREDITS.md.
 EOF
 }
 
