@@ -36,5 +36,12 @@ export LIBGL_ALWAYS_SOFTWARE=1
 
 dotnet test Lanebow.sln -c Release "$@"
 
+# What a player downloads: every platform packaged, the Linux one unpacked and played with no
+# .NET to be found (tools/test-package.sh, about three minutes). A filtered run (any arguments)
+# leaves it out unless LANEBOW_PACKAGE_TEST=1; LANEBOW_SKIP_PACKAGE=1 always does.
+if [ "${LANEBOW_SKIP_PACKAGE:-0}" != "1" ] && { [ $# -eq 0 ] || [ "${LANEBOW_PACKAGE_TEST:-0}" = "1" ]; }; then
+  ./tools/test-package.sh
+fi
+
 # A long unattended session: the autopilot plays for two hours of game time.
 if [ "${LANEBOW_SKIP_SOAK:-0}" != "1" ]; then ./tools/soak.sh; fi

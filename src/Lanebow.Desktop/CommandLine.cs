@@ -78,6 +78,7 @@ public static class CommandLine
         {
             headless, frames, seconds, dt, seed, dataDir, debug, lang, startRun, bot, botRunCap, balanceReport, screenshot, width, height, audioCapture,
         };
+        VersionInfo.Attach(root);
         root.SetAction(parse =>
         {
             var options = new DesktopOptions
