@@ -10,7 +10,7 @@ namespace Lanebow.Desktop.Input;
 /// Turns the window's keyboard and mouse into the engine's queued input once a frame: each key
 /// the game knows goes down and up with its raylib key, the mouse becomes a pointer in
 /// reference space through the letterbox, and losing focus releases everything held, so no
-/// steering button sticks while the player is in another window.
+/// steering button sticks while the player is in another window, and tells the game (a run pauses).
 /// </summary>
 public sealed class DesktopInput
 {
@@ -30,6 +30,9 @@ public sealed class DesktopInput
     private bool buttonDown;
     private bool focused = true;
 
+    // Some desktops open the window without focus: only a focus once had and then lost pauses a run.
+    private bool hadFocus;
+
     public DesktopInput(IInputSource source) => this.source = source;
 
     /// <summary>
@@ -42,8 +45,9 @@ public sealed class DesktopInput
     public void Poll(Letterbox viewport)
     {
         bool nowFocused = source.IsFocused;
-        if (focused && !nowFocused) ReleaseAll();
+        if (focused && !nowFocused) ReleaseAll(tellGame: hadFocus);
         focused = nowFocused;
+        hadFocus |= nowFocused;
         if (!focused)
         {
             WheelDelta = 0f;
@@ -78,9 +82,10 @@ public sealed class DesktopInput
         WheelDelta = source.WheelMove;
     }
 
-    private void ReleaseAll()
+    private void ReleaseAll(bool tellGame)
     {
-        GameInput.QueueReleaseAll();
+        if (tellGame) GameInput.QueueFocusLost();
+        else GameInput.QueueReleaseAll();
         Array.Clear(windowKeyDown);
         Array.Clear(gameKeyHolders);
         buttonDown = false;
