@@ -1,6 +1,7 @@
 using Lanebow.Desktop.Audio;
 using Lanebow.Desktop.Input;
 using Lanebow.Desktop.Rendering;
+using Lanebow.Desktop.Windowing;
 using Lanebow.Game;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Hosting;
@@ -38,7 +39,8 @@ public static class WindowRunner
         using var host = LanebowGame.CreateHost(HeadlessRunner.ToHostOptions(options, headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Lanebow");
+        var window = WindowState.Prepare(options);
+        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, "Lanebow");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
@@ -46,7 +48,8 @@ public static class WindowRunner
         }
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        window.Place(RaylibWindowControl.Monitors());
         DisplayModes.Publish();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
@@ -54,7 +57,8 @@ public static class WindowRunner
         {
             renderer = new SceneRenderer();
             painter = new Painter2D(Painter2D.DefaultAssetsRoot);
-            var input = new DesktopInput(new RaylibInputSource());
+            var keys = new RaylibInputSource();
+            var input = new DesktopInput(keys);
             UISystem.TextMeasurer = new PainterTextMeasurer(painter);
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
@@ -77,6 +81,7 @@ public static class WindowRunner
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
                 }
                 drill?.BeforeFrame();
+                window.BeforeFrame(keys);
                 var inputViewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(inputViewport);
                 drill?.Check(inputViewport);
@@ -111,6 +116,7 @@ public static class WindowRunner
         }
         finally
         {
+            window.Save();
             painter?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();

@@ -54,9 +54,11 @@ public sealed class DesktopInput
             return;
         }
 
+        // Alt+Enter belongs to the window (full screen), not to the button in focus.
+        bool alt = source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);
         for (int i = 0; i < Keys.Length; i++)
         {
-            bool down = source.IsKeyDown(Keys[i].Window);
+            bool down = source.IsKeyDown(Keys[i].Window) && !(alt && Keys[i].Game == Key.Enter);
             if (down == windowKeyDown[i]) continue;
             windowKeyDown[i] = down;
             // Two window keys may share a game key (both Enter keys): it is held while either is.
