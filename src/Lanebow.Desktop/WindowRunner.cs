@@ -59,6 +59,7 @@ public static class WindowRunner
             painter = new Painter2D(Painter2D.DefaultAssetsRoot);
             var keys = new RaylibInputSource();
             var input = new DesktopInput(keys);
+            FullscreenDrill? fullscreenDrill = FullscreenDrill.Requested ? new FullscreenDrill(keys) : null;
             UISystem.TextMeasurer = new PainterTextMeasurer(painter);
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
@@ -72,6 +73,7 @@ public static class WindowRunner
             long limit = FrameLimit(options);
             WindowDrill? drill = WindowDrill.Requested ? new WindowDrill(options.Width, options.Height) : null;
             if (drill is not null && options.Frames is null && options.Seconds is null) limit = WindowDrill.FramesNeeded;
+            if (fullscreenDrill is not null && options.Frames is null && options.Seconds is null) limit = FullscreenDrill.FramesNeeded;
             int appliedFrameRate = int.MinValue;
             void Advance()
             {
@@ -81,7 +83,8 @@ public static class WindowRunner
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
                 }
                 drill?.BeforeFrame();
-                window.BeforeFrame(keys);
+                fullscreenDrill?.BeforeFrame();
+                window.BeforeFrame(fullscreenDrill ?? (IInputSource)keys);
                 var inputViewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(inputViewport);
                 drill?.Check(inputViewport);
@@ -113,6 +116,7 @@ public static class WindowRunner
             loop.Run(limit);
             balance?.Finish();
             if (drill is not null) Console.WriteLine(drill.Summary());
+            if (fullscreenDrill is not null) Console.WriteLine(fullscreenDrill.Summary());
         }
         finally
         {

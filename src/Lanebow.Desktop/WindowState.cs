@@ -60,6 +60,8 @@ public sealed class WindowState : IDisplayWindow
     {
         string? path = null;
         StoredWindow? stored = null;
+        // A picture is taken at the size asked for, whatever the player's window is like.
+        if (options.Screenshot is not null) return new WindowState(control ?? new RaylibWindowControl(), null, null, options);
         try
         {
             path = FilePath();
@@ -71,7 +73,6 @@ public sealed class WindowState : IDisplayWindow
             Log.Warning("The window's place cannot be kept: " + e.Message);
             path = null;
         }
-        if (options.Screenshot is not null) path = null;
         return new WindowState(control ?? new RaylibWindowControl(), path, stored, options);
     }
 
