@@ -98,6 +98,7 @@ public static class CommandLine
             Screenshot = parse.GetValue(screenshot),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
+            SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
             AudioCapture = parse.GetValue(audioCapture),
             };
             // The files last: the checks before them touch nothing on disk.

@@ -22,5 +22,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>Whether --width or --height was given: such a size wins over the one the window remembers.</summary>
+    public bool SizeGiven { get; init; }
     public string? AudioCapture { get; init; }
 }

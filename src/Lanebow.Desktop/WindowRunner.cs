@@ -1,6 +1,7 @@
 using Lanebow.Desktop.Audio;
 using Lanebow.Desktop.Input;
 using Lanebow.Desktop.Rendering;
+using Lanebow.Desktop.Windowing;
 using Lanebow.Game;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Hosting;
@@ -41,7 +42,8 @@ public static class WindowRunner
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (Multisampling.Wanted(options.Screenshot is not null)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Lanebow");
+        var window = WindowState.Prepare(options);
+        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, "Lanebow");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
@@ -49,7 +51,8 @@ public static class WindowRunner
         }
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        window.Place(RaylibWindowControl.Monitors());
         DisplayModes.Publish();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
@@ -57,8 +60,10 @@ public static class WindowRunner
         {
             renderer = new SceneRenderer();
             painter = new Painter2D(Painter2D.DefaultAssetsRoot);
-            var input = new DesktopInput(new RaylibInputSource());
+            var keys = new RaylibInputSource();
+            var input = new DesktopInput(keys);
             var mute = new MuteSwitch();
+            FullscreenDrill? fullscreenDrill = FullscreenDrill.Requested ? new FullscreenDrill(keys) : null;
             UISystem.TextMeasurer = new PainterTextMeasurer(painter);
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
@@ -72,6 +77,7 @@ public static class WindowRunner
             long limit = FrameLimit(options);
             WindowDrill? drill = WindowDrill.Requested ? new WindowDrill(options.Width, options.Height) : null;
             if (drill is not null && options.Frames is null && options.Seconds is null) limit = WindowDrill.FramesNeeded;
+            if (fullscreenDrill is not null && options.Frames is null && options.Seconds is null) limit = FullscreenDrill.FramesNeeded;
             int appliedFrameRate = int.MinValue;
             void Advance()
             {
@@ -81,6 +87,8 @@ public static class WindowRunner
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
                 }
                 drill?.BeforeFrame();
+                fullscreenDrill?.BeforeFrame();
+                window.BeforeFrame(fullscreenDrill ?? (IInputSource)keys);
                 var inputViewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(inputViewport);
                 drill?.Check(inputViewport);
@@ -115,9 +123,11 @@ public static class WindowRunner
             if (CloseRequested(host, signals)) HeadlessRunner.Close(host, balance);
             balance?.Finish();
             if (drill is not null) Console.WriteLine(drill.Summary());
+            if (fullscreenDrill is not null) Console.WriteLine(fullscreenDrill.Summary());
         }
         finally
         {
+            window.Save();
             painter?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();

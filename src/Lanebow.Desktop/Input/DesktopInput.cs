@@ -10,7 +10,7 @@ namespace Lanebow.Desktop.Input;
 /// Turns the window's keyboard, mouse and gamepad into the engine's queued input once a frame:
 /// each key the game knows goes down and up with its raylib key, the mouse becomes a pointer in
 /// reference space through the letterbox, and losing focus releases everything held, so no
-/// steering button sticks while the player is in another window. A press is never lost for
+/// steering button sticks while the player is in another window, and tells the game (a run pauses). A press is never lost for
 /// being short: one that came and went between two polls still goes down and up.
 /// <para>
 /// The first pad plugged in plays as keys do, so whatever a key does in a screen its button
@@ -60,6 +60,9 @@ public sealed class DesktopInput
     private bool buttonDown;
     private bool focused = true;
 
+    // Some desktops open the window without focus: only a focus once had and then lost pauses a run.
+    private bool hadFocus;
+
     public DesktopInput(IInputSource source) => this.source = source;
 
     /// <summary>
@@ -75,18 +78,25 @@ public sealed class DesktopInput
     public void Poll(Letterbox viewport)
     {
         bool nowFocused = source.IsFocused;
-        if (focused && !nowFocused) ReleaseAll();
+        if (focused && !nowFocused) ReleaseAll(tellGame: hadFocus);
         focused = nowFocused;
         // Presses made elsewhere are taken either way, so none is played back on return.
         TakeKeyPresses();
         int clicks = source.TakeLeftButtonPresses();
+        hadFocus |= nowFocused;
         if (!focused)
         {
             WheelDelta = 0f;
             return;
         }
 
-        for (int i = 0; i < Keys.Length; i++) Follow(i, Keys[i].Game, source.IsKeyDown(Keys[i].Window), keyPresses[i]);
+        // Alt+Enter belongs to the window (full screen), not to the button in focus.
+        bool alt = source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            bool windowOwns = alt && Keys[i].Game == Key.Enter;
+            Follow(i, Keys[i].Game, source.IsKeyDown(Keys[i].Window) && !windowOwns, windowOwns ? 0 : keyPresses[i]);
+        }
         PollPad();
 
         Vector2 now = viewport.ToReference(source.MousePosition);
@@ -183,9 +193,10 @@ public sealed class DesktopInput
         buttonDown = down;
     }
 
-    private void ReleaseAll()
+    private void ReleaseAll(bool tellGame)
     {
-        GameInput.QueueReleaseAll();
+        if (tellGame) GameInput.QueueFocusLost();
+        else GameInput.QueueReleaseAll();
         Array.Clear(slotDown);
         Array.Clear(gameKeyHolders);
         buttonDown = false;

@@ -23,8 +23,9 @@ public static class DisplayModes
         {
             if (w <= monitorWidth && h <= monitorHeight) modes.Add(new Resolution(w, h, hz));
         }
-        if (!modes.Contains(current)) modes.Add(current);
         if (monitorWidth > 0 && monitorHeight > 0) modes.Add(new Resolution(monitorWidth, monitorHeight, hz));
+        // Last, so the stored choice's place in the list does not move with the window's size.
+        if (!modes.Contains(current)) modes.Add(current);
         Screen.SetDisplay(current, modes);
     }
 }

@@ -70,6 +70,7 @@ public class DataPersistenceManager : Component
         if (gameData is null) NewGame();
 
         for (int i = 0; i < dataPersistenceObjects.Count; i++) dataPersistenceObjects[i].LoadData(gameData!);
+        DisplayChoice.ApplyStoredOnce();
     }
 
     public void SaveGame()

@@ -32,6 +32,7 @@ public class SettingsMenuControl : Component
 
     private IReadOnlyList<Resolution> resolutions = Array.Empty<Resolution>();
     private List<string> resolutionOptions = new();
+    private Resolution shownScreen;
 
     protected override void Start()
     {
@@ -41,7 +42,16 @@ public class SettingsMenuControl : Component
         qualityDropdown?.SetValueWithoutNotify(GameDataManager.qualityLevel);
         damagePopToggle?.SetIsOnWithoutNotify(GameDataManager.damagePopEnabled);
         cameraFixedToggle?.SetIsOnWithoutNotify(GameDataManager.cameraFixed);
+        fullscreenToggle?.SetIsOnWithoutNotify(GameDataManager.isFullscreen);
         CheckResolutions();
+    }
+
+    /// <summary>The window may change under the open panel (the full-screen keys, a drag): the switch and the list follow it.</summary>
+    protected override void Update()
+    {
+        if (fullscreenToggle is not null && fullscreenToggle.IsOn != GameDataManager.isFullscreen)
+            fullscreenToggle.SetIsOnWithoutNotify(GameDataManager.isFullscreen);
+        if (Screen.Current != shownScreen) CheckResolutions();
     }
 
     protected override void OnDisable() => DataPersistenceManager.instance?.SaveGame();
@@ -87,13 +97,26 @@ public class SettingsMenuControl : Component
 
     public void SetFixedCamera(bool flag) => GameDataManager.cameraFixed = flag;
 
-    public void SetFullscreen(bool isFullscreen) { }
+    /// <summary>Full screen on the window's monitor or back; the profile keeps what the window really did.</summary>
+    public void SetFullscreen(bool isFullscreen)
+    {
+        Display.SetFullscreen(isFullscreen);
+        GameDataManager.isFullscreen = Display.IsFullscreen;
+        fullscreenToggle?.SetIsOnWithoutNotify(GameDataManager.isFullscreen);
+    }
 
-    public void SetResolution(int resolutionIndex) { }
+    /// <summary>The window takes the entry's size (in full screen, as the size it comes back to).</summary>
+    public void SetResolution(int resolutionIndex)
+    {
+        if (!DisplayChoice.TrySizeAt(resolutionIndex, out int width, out int height)) return;
+        GameDataManager.resolutionIndex = resolutionIndex;
+        Display.SetWindowedSize(width, height);
+    }
 
     public void CheckResolutions()
     {
         resolutions = Screen.Resolutions;
+        shownScreen = Screen.Current;
         resolutionDropdown?.ClearOptions();
         resolutionOptions.Clear();
         for (int i = 0; i < resolutions.Count; i++)

@@ -52,6 +52,7 @@ public static class Engine
         Input.Input.Reset();
         Time.Time.Reset();
         Application.Reset();
+        Display.Reset();
         Log.Reset();
         Rand.Reset(seed);
     }

@@ -17,4 +17,7 @@ public sealed class HostInput
     public void PointerMove(Vector2 referencePoint) => Input.Input.QueuePointer(InputEventKind.PointerMove, referencePoint);
 
     public void ReleaseAll() => Input.Input.QueueReleaseAll();
+
+    /// <summary>As a window going to the background: keys released, and the game told.</summary>
+    public void LoseFocus() => Input.Input.QueueFocusLost();
 }

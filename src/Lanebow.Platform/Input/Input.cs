@@ -24,6 +24,11 @@ public static class Input
 
     public static bool PointerUp { get; private set; }
 
+    /// <summary>True for the frame after the window lost focus: whatever was held has been let go.</summary>
+    public static bool FocusLost { get; private set; }
+
+    private static bool focusLostQueued;
+
     /// <summary>The pointer and key events applied this frame, in order (the UI reads the pointer ones).</summary>
     public static IReadOnlyList<InputEvent> FrameEvents => frameEvents;
 
@@ -65,12 +70,21 @@ public static class Input
         if (PointerHeld) queue.Add(new InputEvent(InputEventKind.PointerUp, Key.None, PointerPosition));
     }
 
+    /// <summary>The window went to the background: everything held is released and the next frame sees <see cref="FocusLost"/>.</summary>
+    public static void QueueFocusLost()
+    {
+        QueueReleaseAll();
+        focusLostQueued = true;
+    }
+
     internal static void BeginFrame()
     {
         Array.Clear(down);
         Array.Clear(up);
         PointerDown = false;
         PointerUp = false;
+        FocusLost = focusLostQueued;
+        focusLostQueued = false;
         frameEvents.Clear();
         for (int i = 0; i < queue.Count; i++)
         {
@@ -113,6 +127,7 @@ public static class Input
         frameEvents.Clear();
         PointerPosition = default;
         PointerHeld = PointerDown = PointerUp = false;
+        FocusLost = focusLostQueued = false;
     }
 }
 

@@ -12,12 +12,14 @@ namespace Lanebow.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(GameData? profile = null, string? dataDirectory = null, string? systemLanguage = null)
+    /// <param name="attach">Runs on the fresh host before the menu opens (a window's stand-in, a display).</param>
+    public MenuFixture(GameData? profile = null, string? dataDirectory = null, string? systemLanguage = null, Action? attach = null)
     {
         Directory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanebow-menu-" + Guid.NewGuid());
         OwnsDirectory = dataDirectory is null;
         if (profile is not null) WriteProfile(Directory, profile);
         Host = LanebowGame.CreateHost(new HostOptions { DataDirectory = Directory, Seed = 1, SystemLanguage = systemLanguage });
+        attach?.Invoke();
         Host.LoadScene(LanebowGame.MainMenuScene);
         Host.RunSeconds(0.3f);
         Menu = MainMenuManager.Instance ?? throw new InvalidOperationException("The menu has no manager.");

@@ -6,10 +6,10 @@ using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Content.Menu;
 
-/// <summary>The settings panel: three volume sliders, the graphics quality, two switches and the screen resolution.</summary>
+/// <summary>The settings panel: three volume sliders, the graphics quality, three switches (damage numbers, fixed camera, full screen) and the window's size.</summary>
 public static class SettingsPanelContent
 {
-    public static readonly Vector2 CardSize = new(1000f, 1300f);
+    public static readonly Vector2 CardSize = new(1000f, 1450f);
     private const float Left = 70f;
     private const float ControlX = 500f;
 
@@ -45,6 +45,11 @@ public static class SettingsPanelContent
         Caption(t, "FixedCamera", "target-arrows", y);
         s.cameraFixedToggle = Switch(t, "CameraFixedToggle", y);
         s.cameraFixedToggle.onValueChanged.AddListener(s.SetFixedCamera);
+        y += 150f;
+
+        Caption(t, "Fullscreen", "star-formation", y);
+        s.fullscreenToggle = Switch(t, "FullscreenToggle", y);
+        s.fullscreenToggle.onValueChanged.AddListener(s.SetFullscreen);
         y += 150f;
 
         Caption(t, "Resolution", "speedometer", y);
