@@ -77,7 +77,9 @@ public static class WindowRunner
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
                 }
                 drill?.BeforeFrame();
-                var inputViewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                WindowSurface surface = WindowSurface.Current();
+                surface.MatchMouse();
+                var inputViewport = surface.Pointer;
                 input.Poll(inputViewport);
                 drill?.Check(inputViewport);
                 if (DesktopInput.WheelDelta != 0f) UISystem.QueueScroll(DesktopInput.WheelDelta);
@@ -93,13 +95,8 @@ public static class WindowRunner
                 Advance = Advance,
                 Draw = last =>
                 {
-                    var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     Raylib.BeginDrawing();
-                    Raylib.ClearBackground(ToRl(RenderSettings.LetterboxColor));
-                    renderer.Draw(viewport);
-                    painter.Begin(viewport);
-                    DrawOverlay?.Invoke(painter);
-                    painter.End();
+                    WindowFrame.Draw(WindowSurface.Current(), renderer, painter, DrawOverlay);
                     if (screenshot && last) SaveScreenshot(options.Screenshot!);
                 },
                 Flush = GlFlush.Now,
