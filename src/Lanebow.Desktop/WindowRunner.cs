@@ -37,8 +37,9 @@ public static class WindowRunner
         }
         using var host = LanebowGame.CreateHost(HeadlessRunner.ToHostOptions(options, headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Lanebow");
+        // A high-DPI desktop gets a framebuffer at its own pixel density, so the picture is sharp there.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, WindowIdentity.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
@@ -47,6 +48,7 @@ public static class WindowRunner
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        WindowIdentity.Apply(Painter2D.DefaultAssetsRoot);
         DisplayModes.Publish();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
