@@ -39,11 +39,12 @@ public static class WindowRunner
         using var signals = new QuitSignals();
         using var host = LanebowGame.CreateHost(HeadlessRunner.ToHostOptions(options, headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // A high-DPI desktop gets a framebuffer at its own pixel density, so the picture is sharp there.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         if (Multisampling.Wanted(options.Screenshot is not null)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var window = WindowState.Prepare(options);
-        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, "Lanebow");
+        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, WindowIdentity.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
@@ -52,6 +53,7 @@ public static class WindowRunner
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowIdentity.Apply(Painter2D.DefaultAssetsRoot);
         window.Place(RaylibWindowControl.Monitors());
         DisplayModes.Publish();
         SceneRenderer? renderer = null;
@@ -67,6 +69,12 @@ public static class WindowRunner
             UISystem.TextMeasurer = new PainterTextMeasurer(painter);
             var overlay = new UiOverlay();
             DrawOverlay ??= overlay.Draw;
+            // Made once: the muted badge goes over whatever the interface drew.
+            Action<Painter2D> overlayAndMute = p =>
+            {
+                DrawOverlay?.Invoke(p);
+                mute.Draw(p);
+            };
             using var audio = DesktopAudio.Attach(options);
             Lanebow.Game.Content.Audio.GameAudio.Warm(audio);
 
@@ -89,7 +97,9 @@ public static class WindowRunner
                 drill?.BeforeFrame();
                 fullscreenDrill?.BeforeFrame();
                 window.BeforeFrame(fullscreenDrill ?? (IInputSource)keys);
-                var inputViewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                WindowSurface surface = WindowSurface.Current();
+                surface.MatchMouse();
+                var inputViewport = surface.Pointer;
                 input.Poll(inputViewport);
                 drill?.Check(inputViewport);
                 if (DesktopInput.WheelDelta != 0f) UISystem.QueueScroll(DesktopInput.WheelDelta);
@@ -106,14 +116,8 @@ public static class WindowRunner
                 Advance = Advance,
                 Draw = last =>
                 {
-                    var viewport = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     Raylib.BeginDrawing();
-                    Raylib.ClearBackground(ToRl(RenderSettings.LetterboxColor));
-                    renderer.Draw(viewport);
-                    painter.Begin(viewport);
-                    DrawOverlay?.Invoke(painter);
-                    mute.Draw(painter);
-                    painter.End();
+                    WindowFrame.Draw(WindowSurface.Current(), renderer, painter, overlayAndMute);
                     if (screenshot && last) SaveScreenshot(options.Screenshot!);
                 },
                 Flush = GlFlush.Now,
@@ -163,5 +167,4 @@ public static class WindowRunner
         }
     }
 
-    private static Color ToRl(Rgba c) => new(c.R, c.G, c.B, c.A);
 }

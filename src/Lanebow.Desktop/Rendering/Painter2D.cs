@@ -21,7 +21,9 @@ public sealed unsafe class Painter2D : IDisposable
     private readonly SpriteCache sprites;
     private readonly Rectangle[] clips = new Rectangle[MaxClipDepth];
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
+    // clips[0] is the picture itself, set by Begin.
     private int clipDepth;
+    private int pixelHeight = 1;
     private float standing = float.NaN;
     private Matrix4x4 flatProjection;
 
@@ -44,19 +46,32 @@ public sealed unsafe class Painter2D : IDisposable
     /// <summary>Draw calls this frame's outlined text made so far (each also ends one of raylib's batches).</summary>
     public int OutlineDraws => outlined.Draws;
 
-    /// <summary>Starts a frame's painting into <paramref name="viewport"/>.</summary>
-    public void Begin(Letterbox viewport)
+    /// <summary>Starts a frame's painting into <paramref name="viewport"/> of the framebuffer raylib reports now.</summary>
+    public void Begin(Letterbox viewport) => Begin(viewport, WindowSurface.Current());
+
+    /// <summary>
+    /// Starts a frame's painting into <paramref name="viewport"/>, in pixels of
+    /// <paramref name="surface"/>. Everything painted stays inside the picture: a world label
+    /// larger than the view is cut at its edge, never drawn on the bars.
+    /// </summary>
+    public void Begin(Letterbox viewport, WindowSurface surface)
     {
         Viewport = viewport;
-        clipDepth = 0;
+        pixelHeight = surface.PixelHeight;
         outlined.Draws = 0;
         standing = float.NaN;
+        surface.BeginPixels();
+        clips[0] = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        clipDepth = 1;
+        Rlgl.EnableScissorTest();
+        Scissor(clips[0]);
     }
 
     /// <summary>Ends the frame's painting, closing any clip left open and painting over the world again.</summary>
     public void End()
     {
-        if (clipDepth > 0) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         clipDepth = 0;
         StandAt(float.NaN);
     }
@@ -199,19 +214,18 @@ public sealed unsafe class Painter2D : IDisposable
     /// <summary>Clips everything painted until the matching <see cref="PopClip"/> to the rectangle (within any outer clip).</summary>
     public void PushClip(float x, float y, float width, float height)
     {
-        if (clipDepth == MaxClipDepth) throw new InvalidOperationException($"Clips nest at most {MaxClipDepth} deep; a PopClip is missing");
-        Rectangle r = ToWindow(x, y, MathF.Max(width, 0f), MathF.Max(height, 0f));
-        if (clipDepth > 0) r = Intersect(r, clips[clipDepth - 1]);
+        if (clipDepth == MaxClipDepth) throw new InvalidOperationException($"Clips nest at most {MaxClipDepth - 1} deep; a PopClip is missing");
+        if (clipDepth == 0) throw new InvalidOperationException("PushClip outside Begin and End");
+        Rectangle r = Intersect(ToWindow(x, y, MathF.Max(width, 0f), MathF.Max(height, 0f)), clips[clipDepth - 1]);
         clips[clipDepth++] = r;
         Scissor(r);
     }
 
     public void PopClip()
     {
-        if (clipDepth == 0) throw new InvalidOperationException("PopClip without a PushClip");
+        if (clipDepth <= 1) throw new InvalidOperationException("PopClip without a PushClip");
         clipDepth--;
-        if (clipDepth == 0) Raylib.EndScissorMode();
-        else Scissor(clips[clipDepth - 1]);
+        Scissor(clips[clipDepth - 1]);
     }
 
     public void Dispose()
@@ -319,11 +333,17 @@ public sealed unsafe class Painter2D : IDisposable
         return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private static void Scissor(Rectangle r)
+    /// <summary>
+    /// Clips to a rectangle of framebuffer pixels. Not raylib's scissor mode: that one scales by
+    /// the desktop's DPI again and measures from a screen height that stops being right once a
+    /// high-DPI window is resized.
+    /// </summary>
+    private void Scissor(Rectangle r)
     {
+        Rlgl.DrawRenderBatchActive();
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Rlgl.Scissor(x0, pixelHeight - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static RlColor ToRl(Rgba c) => new(c.R, c.G, c.B, c.A);

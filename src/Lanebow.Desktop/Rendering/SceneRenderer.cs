@@ -69,7 +69,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public static WorldDepthRange FrameDepth { get; private set; }
 
-    public void Draw(Letterbox viewport)
+    /// <summary>Draws into <paramref name="viewport"/> of the framebuffer raylib reports now.</summary>
+    public void Draw(Letterbox viewport) => Draw(viewport, WindowSurface.Current());
+
+    public void Draw(Letterbox viewport, WindowSurface surface)
     {
         DrawCalls = Drawn = Culled = Triangles = 0;
         unflushedTriangles = 0;
@@ -77,12 +80,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Meshes the scene will need later are copied now, while the scene loads, not on the frame that first shows one.
         while (MeshPreloads.TryTake(out Lanebow.Platform.Graphics.Mesh preload)) uploads.Get(preload);
         GCamera? camera = GCamera.Main;
-        DrawSky(viewport, camera);
+        surface.BeginPixels();
+        DrawSky(viewport, surface, camera);
         if (camera is null) return;
         // The clear and the sky fill every pixel: let the workers start on them now.
         if (FlushTriangles > 0) GlFlush.Now();
 
-        Begin3D(viewport, camera);
+        Begin3D(viewport, surface, camera);
         try
         {
             SetLighting();
@@ -111,7 +115,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         finally
         {
-            End3D();
+            End3D(surface);
         }
     }
 
@@ -121,7 +125,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private void DrawSky(Letterbox viewport, GCamera? camera)
+    private void DrawSky(Letterbox viewport, WindowSurface surface, GCamera? camera)
     {
         RlColor top = ToRl(RenderSettings.SkyTopColor), horizon = ToRl(RenderSettings.SkyHorizonColor);
         int horizonY = viewport.Y + viewport.Height / 2;
@@ -135,7 +139,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         int gradientEnd = Math.Clamp(horizonY, viewport.Y, viewport.Y + viewport.Height);
         bool wholeWindow = viewport.X <= 0 && viewport.Y <= 0
-            && viewport.X + viewport.Width >= Rlgl.GetFramebufferWidth() && viewport.Y + viewport.Height >= Rlgl.GetFramebufferHeight();
+            && viewport.X + viewport.Width >= surface.PixelWidth && viewport.Y + viewport.Height >= surface.PixelHeight;
         if (wholeWindow)
         {
             // A clear is nearly free where a rectangle is shaded pixel by pixel, and below the
@@ -149,7 +153,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawRectangle(viewport.X, gradientEnd, viewport.Width, viewport.Y + viewport.Height - gradientEnd, horizon);
     }
 
-    private void Begin3D(Letterbox viewport, GCamera camera)
+    private void Begin3D(Letterbox viewport, WindowSurface surface, GCamera camera)
     {
         eye = camera.Transform.Position;
         Quaternion rotation = camera.Transform.Rotation;
@@ -161,8 +165,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         visible = MathF.Min(RenderSettings.VisibleDistance, camera.Far);
 
         Rlgl.DrawRenderBatchActive();
-        int framebufferHeight = Rlgl.GetFramebufferHeight();
-        Rlgl.Viewport(viewport.X, framebufferHeight - viewport.Y - viewport.Height, viewport.Width, viewport.Height);
+        // GL counts rows from the bottom of the framebuffer.
+        Rlgl.Viewport(viewport.X, surface.PixelHeight - viewport.Y - viewport.Height, viewport.Width, viewport.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -177,7 +181,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private static void End3D()
+    private static void End3D(WindowSurface surface)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -185,7 +189,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.Viewport(0, 0, surface.PixelWidth, surface.PixelHeight);
         Rlgl.DisableDepthTest();
     }
 
