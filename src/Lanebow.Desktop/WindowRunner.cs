@@ -4,6 +4,7 @@ using Lanebow.Desktop.Rendering;
 using Lanebow.Game;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Hosting;
+using Lanebow.Platform.Logging;
 using Lanebow.Platform.UI;
 using Raylib_cs;
 
@@ -32,7 +33,7 @@ public static class WindowRunner
         string? noDisplay = DisplayProbe.Problem();
         if (noDisplay is not null)
         {
-            Console.Error.WriteLine($"Lanebow could not open a window. {noDisplay} (--headless runs without one.)");
+            Log.Error($"Lanebow could not open a window. {noDisplay} (--headless runs without one.)");
             return 3;
         }
         using var host = LanebowGame.CreateHost(HeadlessRunner.ToHostOptions(options, headless: false));
@@ -43,13 +44,14 @@ public static class WindowRunner
         Raylib.InitWindow(options.Width, options.Height, "Lanebow");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
+            Log.Error("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
             return 3;
         }
         // Escape belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         DisplayModes.Publish();
+        SessionLog.NoteWindow();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
         try
