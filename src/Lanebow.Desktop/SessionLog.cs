@@ -132,14 +132,16 @@ public static class SessionLog
                 string stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
                 FileStream? stream = null;
                 string path = "";
-                for (int n = 1; stream is null; n++)
+                // After the newest of this second, even when older ones of it have been deleted,
+                // so the order of the names stays the order of the starts.
+                for (int n = LastNumber(folder, stamp) + 1; stream is null; n++)
                 {
                     path = Path.Combine(folder, FileName(stamp, n));
                     try
                     {
                         stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
                     }
-                    catch (IOException) when (n < 1000 && File.Exists(path))
+                    catch (IOException) when (n < 10_000 && File.Exists(path))
                     {
                         // Another start of this second has it; take the next number.
                     }
@@ -235,6 +237,16 @@ public static class SessionLog
         typeof(SessionLog).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(SessionLog).Assembly.GetName().Version?.ToString()
         ?? "unknown";
+
+    private static int LastNumber(string folder, string stamp)
+    {
+        int last = 0;
+        foreach (string path in Directory.EnumerateFiles(folder, FilePrefix + stamp + "*" + FileExtension))
+        {
+            if (TryParse(Path.GetFileName(path), out string s, out int n) && s == stamp) last = Math.Max(last, n);
+        }
+        return last;
+    }
 
     /// <summary>Deletes the oldest logs so that <see cref="Kept"/> remain, never this session's own (the clock may have gone back).</summary>
     private static void Prune(string folder, string current)
