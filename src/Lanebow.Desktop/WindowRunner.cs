@@ -5,6 +5,7 @@ using Lanebow.Desktop.Windowing;
 using Lanebow.Game;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Hosting;
+using Lanebow.Platform.Logging;
 using Lanebow.Platform.UI;
 using Raylib_cs;
 
@@ -33,7 +34,7 @@ public static class WindowRunner
         string? noDisplay = DisplayProbe.Problem();
         if (noDisplay is not null)
         {
-            Console.Error.WriteLine($"Lanebow could not open a window. {noDisplay} (--headless runs without one.)");
+            Log.Error($"Lanebow could not open a window. {noDisplay} (--headless runs without one.)");
             return 3;
         }
         using var signals = new QuitSignals();
@@ -47,7 +48,7 @@ public static class WindowRunner
         Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, WindowIdentity.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
+            Log.Error("Lanebow could not open a window: is there a display (DISPLAY) with OpenGL 3.3?");
             return 3;
         }
         // Escape belongs to the game (pause), not to raylib's close shortcut.
@@ -56,6 +57,7 @@ public static class WindowRunner
         WindowIdentity.Apply(Painter2D.DefaultAssetsRoot);
         window.Place(RaylibWindowControl.Monitors());
         DisplayModes.Publish();
+        SessionLog.NoteWindow();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;
         try

@@ -13,8 +13,16 @@ public static class DesktopAudio
     {
         ArgumentNullException.ThrowIfNull(options);
         IAudioBackend backend;
-        if (options.Headless) backend = options.AudioCapture is { } path ? new CaptureAudioBackend(path) : Silent();
-        else RaylibAudioBackend.TryCreate(out backend);
+        if (options.Headless)
+        {
+            backend = options.AudioCapture is { } path ? new CaptureAudioBackend(path) : Silent();
+            SessionLog.Note(options.AudioCapture is null ? "Sound: none (headless)" : $"Sound: none (headless), mixed into {options.AudioCapture}");
+        }
+        else
+        {
+            bool device = RaylibAudioBackend.TryCreate(out backend);
+            SessionLog.Note(device ? "Sound: the system's default output device" : "Sound: no device could be opened; the game plays silently");
+        }
         AudioSystem.Backend = backend;
         return backend;
     }

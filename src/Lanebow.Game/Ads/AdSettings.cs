@@ -104,7 +104,7 @@ public sealed class AdSettings
         {
             case "mediaid": return Number(value, v => MediaId = v);
             case "placementid": return Number(value, v => PlacementId = v);
-            case "mediakey": return Text(value, v => MediaKey = v);
+            case "mediakey": return Text(value, v => MediaKey = Secret(v));
             case "clientid": return Text(value, v => ClientId = v);
             case "channel": return Text(value, v => Channel = v);
             default: return true;
@@ -115,9 +115,43 @@ public sealed class AdSettings
     {
         if (Present(environment(MediaIdVariable)) is { } mediaId) SetNumber(mediaId, MediaIdVariable, v => MediaId = v);
         if (Present(environment(PlacementIdVariable)) is { } placement) SetNumber(placement, PlacementIdVariable, v => PlacementId = v);
-        if (Present(environment(MediaKeyVariable)) is { } key) MediaKey = key;
+        if (Present(environment(MediaKeyVariable)) is { } key) MediaKey = Secret(key);
         if (Present(environment(ClientIdVariable)) is { } client) ClientId = client;
         if (Present(environment(ChannelVariable)) is { } channel) Channel = channel;
+    }
+
+    /// <summary>
+    /// Marks the media keys that the files and the environment hold as secret in the log
+    /// before anything is logged, without logging anything itself: a start writes its options
+    /// and early errors before the ad layer reads its settings, and the key may turn up there.
+    /// </summary>
+    public static void ConcealSecrets(IReadOnlyList<string> files, Func<string, string?> environment)
+    {
+        Log.Conceal(environment(MediaKeyVariable));
+        foreach (string file in files)
+        {
+            try
+            {
+                if (!File.Exists(file)) continue;
+                using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                if (document.RootElement.ValueKind != JsonValueKind.Object) continue;
+                foreach (JsonProperty member in document.RootElement.EnumerateObject())
+                {
+                    if (member.Name.Equals("mediakey", StringComparison.OrdinalIgnoreCase) && member.Value.ValueKind == JsonValueKind.String)
+                        Log.Conceal(member.Value.GetString());
+                }
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                // Loading the settings later says what is wrong with the file, in its own words.
+            }
+        }
+    }
+
+    private static string Secret(string key)
+    {
+        Log.Conceal(key);
+        return key;
     }
 
     private string Missing()

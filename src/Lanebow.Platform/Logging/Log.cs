@@ -17,6 +17,21 @@ public static class Log
     /// <summary>Raised for every line, after it is captured.</summary>
     public static event Action<LogLine>? LineLogged;
 
+    /// <summary>
+    /// Where the program keeps its own record of the session (the player's log file). Unlike
+    /// <see cref="LineLogged"/> it outlives a host's reset: one program start is one session,
+    /// however many hosts it makes.
+    /// </summary>
+    public static Action<LogLine>? Sink { get; set; }
+
+    private static readonly List<string> secrets = new(2);
+
+    /// <summary>Shortest value concealed: a shorter one would blank out ordinary words, and guards nothing.</summary>
+    public const int ShortestSecret = 6;
+
+    /// <summary>What a concealed value is written as.</summary>
+    public const string Hidden = "(hidden)";
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -35,6 +50,35 @@ public static class Log
 
     public static void ClearCapture() => captured.Clear();
 
+    /// <summary>
+    /// Marks a value as secret for the rest of the process: no line logged afterwards carries it,
+    /// on the console, in the capture or in the sink. Kept across resets, since the value stays
+    /// secret however many hosts the program makes.
+    /// </summary>
+    public static void Conceal(string? value)
+    {
+        if (value is null) return;
+        value = value.Trim();
+        if (value.Length < ShortestSecret) return;
+        lock (secrets)
+        {
+            if (!secrets.Contains(value)) secrets.Add(value);
+        }
+    }
+
+    /// <summary>The text with every concealed value replaced by <see cref="Hidden"/>; the same instance when none occurs.</summary>
+    public static string Redact(string text)
+    {
+        lock (secrets)
+        {
+            for (int i = 0; i < secrets.Count; i++)
+            {
+                if (text.Contains(secrets[i], StringComparison.Ordinal)) text = text.Replace(secrets[i], Hidden, StringComparison.Ordinal);
+            }
+        }
+        return text;
+    }
+
     internal static void Reset()
     {
         captured.Clear();
@@ -43,15 +87,16 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        var line = new LogLine(level, message);
+        var line = new LogLine(level, Redact(message));
         if (captured.Count >= CaptureLimit) captured.RemoveAt(0);
         captured.Add(line);
         if (EchoToConsole)
         {
-            if (level == LogLevel.Error) Console.Error.WriteLine(message);
-            else Console.WriteLine(message);
+            if (level == LogLevel.Error) Console.Error.WriteLine(line.Message);
+            else Console.WriteLine(line.Message);
         }
         LineLogged?.Invoke(line);
+        Sink?.Invoke(line);
     }
 }
 
