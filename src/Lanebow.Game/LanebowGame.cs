@@ -24,6 +24,7 @@ public static class LanebowGame
         Options = options;
         GameStatics.ResetAll();
         Progress.PreferencesStore.Load();
+        Progress.AccessSettings.Apply();
         if (options.Language is { } code && !LocalizationSettings.TrySelectLocale(code))
             Log.Warning($"Unknown language '{code}'; starting in {LocalizationSettings.SelectedLocale?.Code}.");
         // Smart strings may greet the player by the name the machine knows.

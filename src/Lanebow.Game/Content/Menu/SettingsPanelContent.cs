@@ -6,10 +6,13 @@ using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Content.Menu;
 
-/// <summary>The settings panel: three volume sliders, the graphics quality, two switches and the screen resolution.</summary>
+/// <summary>
+/// The settings panel: three volume sliders, the graphics quality, two switches, the screen
+/// resolution, and the way to the second page (<see cref="AccessibilityPanelContent"/>).
+/// </summary>
 public static class SettingsPanelContent
 {
-    public static readonly Vector2 CardSize = new(1000f, 1300f);
+    public static readonly Vector2 CardSize = new(1000f, 1420f);
     private const float Left = 70f;
     private const float ControlX = 500f;
 
@@ -50,6 +53,11 @@ public static class SettingsPanelContent
         Caption(t, "Resolution", "speedometer", y);
         s.resolutionDropdown = Dropdown(t, "ResolutionDropdown", y, Array.Empty<string>());
         s.resolutionDropdown.onValueChanged.AddListener(s.SetResolution);
+        y += 150f;
+
+        GameObject second = AccessibilityPanelContent.Build(canvas, panels, panel);
+        panels.panels.Add(second);
+        AccessibilityPanelContent.OpenButton(card, y, () => panels.Open(second));
         return panel;
     }
 
