@@ -12,7 +12,7 @@ namespace Lanebow.Game.Content.Menu;
 /// </summary>
 public static class SettingsPanelContent
 {
-    public static readonly Vector2 CardSize = new(1000f, 1420f);
+    public static readonly Vector2 CardSize = new(1000f, 1500f);
     private const float Left = 70f;
     private const float ControlX = 500f;
 
@@ -53,7 +53,7 @@ public static class SettingsPanelContent
         Caption(t, "Resolution", "speedometer", y);
         s.resolutionDropdown = Dropdown(t, "ResolutionDropdown", y, Array.Empty<string>());
         s.resolutionDropdown.onValueChanged.AddListener(s.SetResolution);
-        y += 150f;
+        y += 170f;
 
         GameObject second = AccessibilityPanelContent.Build(canvas, panels, panel);
         panels.panels.Add(second);

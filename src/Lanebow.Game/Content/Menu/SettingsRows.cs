@@ -12,7 +12,7 @@ namespace Lanebow.Game.Content.Menu;
 public sealed class SettingsRows
 {
     public const float Left = 70f;
-    public const float RowHeight = 170f;
+    public const float RowHeight = 180f;
     public const float CaptionWidth = 640f;
     public const float ControlRight = 60f;
 
