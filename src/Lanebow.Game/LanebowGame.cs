@@ -25,6 +25,7 @@ public static class LanebowGame
         GameStatics.ResetAll();
         Progress.PreferencesStore.Load();
         Display.FullscreenChanged += Progress.DisplayChoice.FollowWindow;
+        Progress.AccessSettings.Apply();
         if (options.Language is { } code && !LocalizationSettings.TrySelectLocale(code))
             Log.Warning($"Unknown language '{code}'; starting in {LocalizationSettings.SelectedLocale?.Code}.");
         // Smart strings may greet the player by the name the machine knows.

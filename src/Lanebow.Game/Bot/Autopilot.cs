@@ -84,7 +84,11 @@ public sealed class Autopilot
     private int stuckScore;
     private float stuckFor;
 
-    public Autopilot(GameHost host) => this.host = host;
+    public Autopilot(GameHost host)
+    {
+        this.host = host;
+        SteeringInput.autopilotSteers = true;
+    }
 
     /// <summary>
     /// Runs while the award panel is open, in place of steering. The award choice plugs in here:

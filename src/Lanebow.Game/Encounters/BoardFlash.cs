@@ -1,3 +1,4 @@
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.Time;
@@ -37,7 +38,7 @@ public class BoardFlash : Component
     {
         if (plate is null || board is null) return;
         float health = plate.health;
-        if (health < lastHealth)
+        if (health < lastHealth && MotionSettings.screenFlash)
         {
             litFor = FlashSeconds;
             board.Mesh = lit;

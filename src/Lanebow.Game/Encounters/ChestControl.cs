@@ -115,9 +115,11 @@ public class ChestControl : Component
             bool sword = chestType == SwordChest;
             if (gateText is not null)
             {
-                gateText.text = LocalizationSettings.StringDatabase.GetLocalizedString(
+                string words = LocalizationSettings.StringDatabase.GetLocalizedString(
                     LocalizationSettings.DefaultTableName, sword ? SwordChestKey : AwardChestKey);
-                gateText.Color = sword ? Blue : Orange;
+                // A boss chest is all gain: with the colour-blind-safe setting it says so by its arrow too.
+                gateText.text = StatPalette.colourBlind ? StatLabelCache.Marked(words, gain: true) : words;
+                gateText.Color = StatPalette.Gain(sword ? Blue : Orange);
             }
             return;
         }
@@ -150,7 +152,7 @@ public class ChestControl : Component
         if (gateText is null) return;
         string name = GlobalTexts.gateNameDictionary.TryGetValue(type, out string? known) ? known : "";
         gateText.text = labels.LabelFor(name, type, amount);
-        gateText.Color = ColorOf(type);
+        gateText.Color = StatPalette.Gain(ColorOf(type));
     }
 
     /// <summary>Stat chests' labels; a chest set up later in the run finds its words already written.</summary>

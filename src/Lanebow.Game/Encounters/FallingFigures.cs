@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Scene;
@@ -149,7 +150,7 @@ public class FallingFigures : Component
                 MeshRenderer slot = slots[used++];
                 slot.Mesh = from.Mesh;
                 slot.Color = from.Color;
-                slot.Flash = 1f;
+                slot.Flash = MotionSettings.screenFlash ? 1f : 0f;
                 Transform t = slot.Transform;
                 t.SetPositionAndRotation(from.Transform.Position, from.Transform.Rotation);
                 t.LocalScale = from.Transform.LossyScale;
@@ -192,7 +193,7 @@ public class FallingFigures : Component
             Transform root = Root.Transform;
             root.SetPositionAndRotation(new Vector3(pivot.X, y, pivot.Z), Quat.Euler(tip, 0f, roll));
             root.LocalScale = new Vector3(1f - 0.4f * sink);
-            float flash = k < 0.15f ? 1f - k / 0.15f : 0f;
+            float flash = k < 0.15f && MotionSettings.screenFlash ? 1f - k / 0.15f : 0f;
             for (int i = 0; i < used; i++) slots[i].Flash = flash;
         }
 

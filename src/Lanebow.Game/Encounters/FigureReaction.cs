@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Scene;
@@ -193,7 +194,7 @@ public class FigureReaction : Component
             float shape = k < 0.2f ? k / 0.2f : 1f - Smooth((k - 0.2f) / 0.8f);
             back += flinchDistance * shape;
             tip += flinchAngle * shape;
-            if (flinchAge < FlashSeconds) flash = flinchFlash * (1f - flinchAge / FlashSeconds);
+            if (flinchAge < FlashSeconds && MotionSettings.screenFlash) flash = flinchFlash * (1f - flinchAge / FlashSeconds);
             if (flinchAge >= FlinchSeconds)
             {
                 flinchAge = -1f;

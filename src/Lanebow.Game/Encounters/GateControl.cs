@@ -76,7 +76,7 @@ public class GateControl : Component
         amount *= FirstGateBonus;
         UpdateUI();
         if (!rare) return;
-        if (gateText is not null) gateText.Color = Red;
+        if (gateText is not null) gateText.Color = StatPalette.colourBlind ? StatPalette.RareGood : Red;
         AchievementsManager.instance?.SetAchievement((int)AchievementType.ACH_plus6);
         SteamIntegration.instance?.SetAchievement(nameof(AchievementType.ACH_plus6));
     }
@@ -118,7 +118,7 @@ public class GateControl : Component
         if (gateText is null || type == GateType.petDog) return;
         string name = GlobalTexts.gateNameDictionary.TryGetValue(type, out string? known) ? known : "";
         gateText.text = labels.LabelFor(name, type, amount);
-        gateText.Color = ColorOf(type);
+        gateText.Color = StatPalette.Gain(ColorOf(type));
     }
 
     /// <summary>

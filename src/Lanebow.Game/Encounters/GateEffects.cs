@@ -8,6 +8,12 @@ namespace Lanebow.Game.Encounters;
 /// <summary>What raising one statistic by an amount does; gates and stat chests share it.</summary>
 public static class GateEffects
 {
+    /// <summary>
+    /// Whether <paramref name="amount"/> of <paramref name="type"/> does the hero good. Every
+    /// statistic is raised by a positive amount, the sword cooldown's included (it shortens).
+    /// </summary>
+    public static bool IsGain(GateType type, float amount) => amount >= 0f;
+
     /// <summary>Raises <paramref name="type"/> by <paramref name="amount"/>; the pet-dog type raises nothing here.</summary>
     public static void Apply(GateType type, float amount, PlayerMove? playerMovement, PlayerInteraction? playerInteraction)
     {

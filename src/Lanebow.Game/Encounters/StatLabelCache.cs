@@ -1,4 +1,5 @@
 using Lanebow.Game.Core;
+using Lanebow.Game.Presentation;
 
 namespace Lanebow.Game.Encounters;
 
@@ -11,7 +12,7 @@ internal sealed class StatLabelCache
 {
     private const int Room = 256;
 
-    private readonly Dictionary<(string Name, GateType Type, int AmountBits), string> labels = new(Room);
+    private readonly Dictionary<(string Name, GateType Type, int AmountBits, bool Marked), string> labels = new(Room);
     private readonly Func<GateType, float, string> amountText;
     private readonly Func<GateType, bool, float, float> amountOf;
 
@@ -23,15 +24,28 @@ internal sealed class StatLabelCache
         this.amountOf = amountOf;
     }
 
-    /// <summary>The name, a line break and the amount, written once per name, type and exact amount.</summary>
+    /// <summary>
+    /// The name, a line break and the amount, written once per name, type and exact amount. The
+    /// colour-blind-safe setting puts the arrow of gain or loss before the amount.
+    /// </summary>
     public string LabelFor(string name, GateType type, float value)
     {
-        var key = (name, type, BitConverter.SingleToInt32Bits(value));
+        bool marked = StatPalette.colourBlind;
+        var key = (name, type, BitConverter.SingleToInt32Bits(value), marked);
         if (labels.TryGetValue(key, out string? label)) return label;
         if (labels.Count >= Room * 16) labels.Clear();
-        label = name + amountText(type, value);
+        string amount = amountText(type, value);
+        if (marked) amount = Marked(amount, GateEffects.IsGain(type, value));
+        label = name + amount;
         labels[key] = label;
         return label;
+    }
+
+    /// <summary>The amount with its arrow before it, after the line break that parts it from the name.</summary>
+    public static string Marked(string amount, bool gain)
+    {
+        string mark = StatPalette.Mark(gain) + " ";
+        return amount.StartsWith('\n') ? "\n" + mark + amount[1..] : mark + amount;
     }
 
     /// <summary>Writes the labels a set-up of <paramref name="healthBase"/> can show for the types below <paramref name="endType"/>, ordinary and rare.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.Time;
@@ -99,14 +100,15 @@ public class ThreatWarning : Component
         skull.Transform.LocalPosition = new Vector3(-(length * CharacterWidth * 0.5f + SkullGap), at.Y, at.Z);
     }
 
-    /// <summary>The rim glows up and fades and swells a little on each beat; the skull brightens with it.</summary>
+    /// <summary>The rim glows up and fades and swells a little on each beat (less with reduced motion); the skull brightens with it.</summary>
     private void Pulse(float time)
     {
         float beat = 0.5f + 0.5f * MathF.Sin(time * PulseRate * MathF.Tau);
         if (rim is not null)
         {
             rim.Color = Rgba.Lerp(DimRim, Rgba.White, beat);
-            rim.Transform.LocalScale = new Vector3(1f + 0.035f * beat, 1f + 0.07f * beat, 1f);
+            float swell = beat * MotionSettings.pulseScale;
+            rim.Transform.LocalScale = new Vector3(1f + 0.035f * swell, 1f + 0.07f * swell, 1f);
         }
         // The skull's scale is its label's, which keeps its size on screen: it beats in colour.
         if (skullDisc is not null) skullDisc.Color = UIColor.Lerp(SkullDim, SkullBright, beat);

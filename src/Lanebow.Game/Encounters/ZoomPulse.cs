@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.Time;
@@ -39,7 +40,7 @@ internal sealed class ZoomPulse : IEnumerator
         }
         if (shrinking && elapsed >= half) return false;
         float share = half > 0f ? Mathf.Clamp01(elapsed / half) : 1f;
-        float growth = plate.zoomAmount * (shrinking ? 1f - share : share);
+        float growth = plate.zoomAmount * MotionSettings.pulseScale * (shrinking ? 1f - share : share);
         plate.Transform.LocalScale = plate.originalScale + Vector3.One * growth;
         elapsed += Time.DeltaTime;
         return true;

@@ -90,9 +90,13 @@ public class CameraShake : Component
 
     private readonly List<ShakeRoutine> shakes = new(4);
 
-    /// <summary>Shakes the rig for <paramref name="duration"/> seconds; the caller runs it, so it stops unfinished when the caller goes.</summary>
+    /// <summary>
+    /// Shakes the rig for <paramref name="duration"/> seconds; the caller runs it, so it stops unfinished when the caller goes.
+    /// Reduced motion leaves the rig still: the routine ends at once.
+    /// </summary>
     public IEnumerator Shake(float duration, float magnitude)
     {
+        if (!MotionSettings.cameraShake) return ShakeRoutine.None;
         for (int i = 0; i < shakes.Count; i++)
         {
             if (shakes[i].Free) return shakes[i].Restart(duration, magnitude);

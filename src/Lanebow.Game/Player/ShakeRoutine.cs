@@ -21,6 +21,18 @@ internal sealed class ShakeRoutine : IEnumerator
 
     public ShakeRoutine(Transform rig) => this.rig = rig;
 
+    /// <summary>A shake that ends before its first step, for when the camera keeps still.</summary>
+    public static readonly IEnumerator None = new Still();
+
+    private sealed class Still : IEnumerator
+    {
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset() { }
+    }
+
     /// <summary>
     /// Free to hand out again: finished, or so long past its length in game time that whoever ran it was
     /// stopped (a hidden giant's sequences end without running the routine to its end).

@@ -8,9 +8,20 @@ namespace Lanebow.Game.Player;
 /// Joins the two on-screen steering buttons and the keyboard (A or ←, D or →) into the hero's
 /// held steering states. A side counts as held while its button or one of its keys is held, so
 /// letting go of one never cancels the other. A key darkens its button as a press would.
+/// With tap steering on, a press of a button or key moves the hero one lane instead
+/// (<see cref="PlayerMove.StepLane"/>), and holding does nothing more; the autopilot steers by
+/// holding all the same.
 /// </summary>
 public class SteeringInput : Component
 {
+    /// <summary>The player's setting: a tap moves the hero one lane, and he stays there.</summary>
+    public static bool tapSteering;
+
+    /// <summary>The autopilot plays by holding the keys, whatever the player's setting.</summary>
+    public static bool autopilotSteers;
+
+    public static bool TapMode => tapSteering && !autopilotSteers;
+
     public PlayerMove? playerMove;
     public Button? leftButton;
     public Button? rightButton;
@@ -26,12 +37,12 @@ public class SteeringInput : Component
     {
         if (leftButton is not null)
         {
-            leftButton.onPointerDown.AddListener(() => { leftPointer = true; Apply(); });
+            leftButton.onPointerDown.AddListener(() => { leftPointer = true; Tap(-1); Apply(); });
             leftButton.onPointerUp.AddListener(() => { leftPointer = false; Apply(); });
         }
         if (rightButton is not null)
         {
-            rightButton.onPointerDown.AddListener(() => { rightPointer = true; Apply(); });
+            rightButton.onPointerDown.AddListener(() => { rightPointer = true; Tap(1); Apply(); });
             rightButton.onPointerUp.AddListener(() => { rightPointer = false; Apply(); });
         }
     }
@@ -42,7 +53,21 @@ public class SteeringInput : Component
         bool right = Input.GetKey(Key.D) || Input.GetKey(Key.Right);
         if (left != leftKeys) Darken(leftButton, leftKeys = left);
         if (right != rightKeys) Darken(rightButton, rightKeys = right);
+        if (TapMode)
+        {
+            if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Left)) Tap(-1);
+            if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Right)) Tap(1);
+        }
+        else if (playerMove is { SteersToLane: true })
+        {
+            playerMove.StopLaneSteering();
+        }
         Apply();
+    }
+
+    private void Tap(int direction)
+    {
+        if (TapMode) playerMove?.StepLane(direction);
     }
 
     protected override void OnDisable()
@@ -54,8 +79,10 @@ public class SteeringInput : Component
     private void Apply()
     {
         if (playerMove is null) return;
-        bool left = leftPointer || leftKeys;
-        bool right = rightPointer || rightKeys;
+        // Tapping holds nothing: the hero steers to his lane by himself.
+        bool hold = !TapMode;
+        bool left = hold && (leftPointer || leftKeys);
+        bool right = hold && (rightPointer || rightKeys);
         if (left != leftHeld)
         {
             leftHeld = left;
@@ -68,6 +95,12 @@ public class SteeringInput : Component
             if (right) playerMove.PressRightKey();
             else playerMove.ReleaseRightKey();
         }
+    }
+
+    internal static void ResetStatics()
+    {
+        tapSteering = false;
+        autopilotSteers = false;
     }
 
     private static void Darken(Button? button, bool held)

@@ -25,7 +25,7 @@ public static class DamageNumberAnimation
         float seconds = t * Length;
         float shake = 0f;
         bool crit = rig.Root.GameObject.GetComponent<DamageIndicatorControl>() is { damageType: DamageIndicatorType.crit };
-        if (crit) shake = MathF.Sin(seconds * 70f) * 7f * (1f - t);
+        if (crit && MotionSettings.cameraShake) shake = MathF.Sin(seconds * 70f) * 7f * (1f - t);
         rig.SetOffset(0, new Vector3(shake, RiseAndFade.Rise(t) * RiseHeight, 0f));
         // A critical number bursts in harder.
         rig.SetScale(0, crit ? RiseAndFade.Pop(seconds, 0.4f, 1.6f) : RiseAndFade.Pop(seconds, 0.55f, 1.3f));

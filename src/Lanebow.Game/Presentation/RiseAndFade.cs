@@ -17,11 +17,18 @@ public static class RiseAndFade
     /// <summary>How far up the number is, 0..1, at normalised time <paramref name="t"/>.</summary>
     public static float Rise(float t) => 1f - (1f - t) * (1f - t);
 
-    /// <summary>The scale of the pop: from <paramref name="start"/> up to <paramref name="peak"/> in 0.08 s, back to 1 by 0.18 s.</summary>
-    public static float Pop(float seconds, float start, float peak) =>
-        seconds < 0.08f ? start + (peak - start) * (seconds / 0.08f)
-        : seconds < 0.18f ? peak - (peak - 1f) * ((seconds - 0.08f) / 0.1f)
-        : 1f;
+    /// <summary>
+    /// The scale of the pop: from <paramref name="start"/> up to <paramref name="peak"/> in 0.08 s, back to 1 by 0.18 s.
+    /// Reduced motion brings both towards 1 (<see cref="MotionSettings.Pulse"/>).
+    /// </summary>
+    public static float Pop(float seconds, float start, float peak)
+    {
+        start = MotionSettings.Pulse(start);
+        peak = MotionSettings.Pulse(peak);
+        return seconds < 0.08f ? start + (peak - start) * (seconds / 0.08f)
+            : seconds < 0.18f ? peak - (peak - 1f) * ((seconds - 0.08f) / 0.1f)
+            : 1f;
+    }
 
     /// <summary>Fades the number's group out over the last 45 % of its life.</summary>
     public static void Fade(AnimationRig rig, float t)

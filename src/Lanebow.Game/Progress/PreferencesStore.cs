@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using Lanebow.Platform.Hosting;
@@ -38,7 +39,12 @@ public static class PreferencesStore
 
     internal static void ResetStatics() => Current = new Preferences();
 
-    /// <summary>Reads the file into <see cref="Current"/>; the defaults when there is none or it cannot be read.</summary>
+    /// <summary>
+    /// Reads the file into <see cref="Current"/>, member by member: a member of the wrong kind
+    /// keeps its default and the others still count, and a file cut off or broken part-way keeps
+    /// the members read before the damage. The defaults when there is no file or nothing in it
+    /// can be read; damage is logged.
+    /// </summary>
     public static void Load()
     {
         Current = new Preferences();
@@ -47,17 +53,79 @@ public static class PreferencesStore
         {
             path = FullPath;
             if (!File.Exists(path)) return;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes) throw new InvalidDataException("The file holds " + stream.Length + " bytes, far more than any preferences.");
-            Preferences? read = JsonSerializer.Deserialize<Preferences>(stream, JsonOptions);
-            if (read is null) return;
+            byte[] bytes;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                if (stream.Length > MaxFileBytes) throw new InvalidDataException("The file holds " + stream.Length + " bytes, far more than any preferences.");
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+            }
+            var read = new Preferences();
+            string? damage = ReadMembers(bytes, read);
             read.Sanitize();
             Current = read;
+            if (damage is not null) Log.Error("Preferences in " + path + " are damaged; what could not be read keeps its default\n" + damage);
         }
         catch (Exception e)
         {
             Log.Error("Error when loading preferences from: " + path + "; using the defaults\n" + e.Message);
         }
+    }
+
+    private static readonly FieldInfo[] Members = typeof(Preferences).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    /// <summary>Sets the members of <paramref name="into"/> the text names; what went wrong, or null when nothing did.</summary>
+    private static string? ReadMembers(byte[] bytes, Preferences into)
+    {
+        ReadOnlySpan<byte> text = bytes;
+        // A byte order mark is no damage.
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        string? damage = null;
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "The file holds no object of settings.";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string name = reader.GetString() ?? "";
+                if (!reader.Read()) break;
+                // The value whole, objects and lists included: the reader stands after it.
+                using JsonDocument value = JsonDocument.ParseValue(ref reader);
+                FieldInfo? field = Find(name);
+                if (field is null) continue;
+                try
+                {
+                    field.SetValue(into, value.RootElement.Deserialize(field.FieldType, JsonOptions));
+                }
+                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+                {
+                    damage ??= "";
+                    damage += name + ": " + e.Message + "\n";
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            damage = (damage ?? "") + e.Message;
+        }
+        return damage;
+    }
+
+    private static FieldInfo? Find(string name)
+    {
+        for (int i = 0; i < Members.Length; i++)
+        {
+            if (string.Equals(Members[i].Name, name, StringComparison.OrdinalIgnoreCase)) return Members[i];
+        }
+        return null;
+    }
+
+    /// <summary>Changes one setting of <see cref="Current"/>, applies it at once and keeps it.</summary>
+    public static void Change(Action<Preferences> change)
+    {
+        change(Current);
+        AccessSettings.Apply();
+        Save();
     }
 
     /// <summary>Writes <see cref="Current"/> whole; a failure is logged and the old file stays.</summary>

@@ -6,10 +6,14 @@ using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Content.Menu;
 
-/// <summary>The settings panel: three volume sliders, the graphics quality, three switches (damage numbers, fixed camera, full screen) and the window's size.</summary>
+/// <summary>
+/// The settings panel: three volume sliders, the graphics quality, three switches (damage
+/// numbers, fixed camera, full screen), the window's size, and the way to the second page
+/// (<see cref="AccessibilityPanelContent"/>).
+/// </summary>
 public static class SettingsPanelContent
 {
-    public static readonly Vector2 CardSize = new(1000f, 1450f);
+    public static readonly Vector2 CardSize = new(1000f, 1650f);
     private const float Left = 70f;
     private const float ControlX = 500f;
 
@@ -55,6 +59,11 @@ public static class SettingsPanelContent
         Caption(t, "Resolution", "speedometer", y);
         s.resolutionDropdown = Dropdown(t, "ResolutionDropdown", y, Array.Empty<string>());
         s.resolutionDropdown.onValueChanged.AddListener(s.SetResolution);
+        y += 170f;
+
+        GameObject second = AccessibilityPanelContent.Build(canvas, panels, panel);
+        panels.panels.Add(second);
+        AccessibilityPanelContent.OpenButton(card, y, () => panels.Open(second));
         return panel;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanebow.Game.Bosses;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.Audio;
 using Lanebow.Platform.Graphics;
@@ -208,7 +209,7 @@ public static class BossContent
         Image back = UIFactory.CreateImage("BossHealthBar", canvas, new UIColor(0.1f, 0.12f, 0.17f, 0.8f), null, 24f);
         back.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 238f), new Vector2(780f, 58f));
         back.RaycastTarget = false;
-        Image fill = UIFactory.CreateImage("Fill", back.Transform, UIColor.FromBytes(0xE0, 0x48, 0x3E), null, 20f);
+        Image fill = UIFactory.CreateImage("Fill", back.Transform, StatPalette.Harm(UIColor.FromBytes(0xE0, 0x48, 0x3E)), null, 20f);
         fill.RectTransform!.Stretch(6f, 6f, 6f, 6f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -84,12 +84,13 @@ public static class HudContent
     /// <summary>The plate the hero's health label moves onto in the close-up: a dark rounded box with a green rim and a heart.</summary>
     private static void CloseUpHealth(Transform canvas)
     {
-        Image rim = Plain(UIFactory.CreateImage("HeroHealthPlate", canvas, HealthGreen.WithAlpha(0.9f), null, 30f));
+        UIColor health = StatPalette.Health(HealthGreen);
+        Image rim = Plain(UIFactory.CreateImage("HeroHealthPlate", canvas, health.WithAlpha(0.9f), null, 30f));
         rim.RectTransform!.Place(Vector2.Zero, CloseUpHealthPlate, CloseUpHealthPlateSize);
         rim.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         Image back = Plain(UIFactory.CreateImage("Back", rim.Transform, new UIColor(0.1f, 0.12f, 0.17f, 0.92f), null, 25f));
         back.RectTransform!.Stretch(6f, 6f, 6f, 6f);
-        Image heart = Plain(UIFactory.CreateImage("Heart", rim.Transform, HealthGreen, Sprite.Get("icons/heart-plus.png"), 0f));
+        Image heart = Plain(UIFactory.CreateImage("Heart", rim.Transform, health, Sprite.Get("icons/heart-plus.png"), 0f));
         heart.PreserveRatio = true;
         heart.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(64f, 64f));
     }

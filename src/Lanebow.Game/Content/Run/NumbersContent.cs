@@ -53,7 +53,7 @@ public static class NumbersContent
         for (int i = 0; i < DamageStyles.Length; i++)
         {
             var (styleName, color, size) = DamageStyles[i];
-            Text text = PlateContent.Label(styleName, styles.Transform, "", size, color, new Vector2(320f, 100f));
+            Text text = PlateContent.Label(styleName, styles.Transform, "", size, StatPalette.DamageNumber(i, color), new Vector2(320f, 100f));
             if (i == (int)DamageIndicatorType.crit)
             {
                 text.FontStyle = FontStyle.BoldItalic;
@@ -80,7 +80,7 @@ public static class NumbersContent
         go.AddComponent<CanvasGroup>();
         var control = go.AddComponent<TextPopAnimControl>();
         control.type = TextPopAnimControl.HealthNumber;
-        Text text = PlateContent.Label("Number", go.Transform, "+0", HealthFontSize, HealthColor, new Vector2(140f, 44f));
+        Text text = PlateContent.Label("Number", go.Transform, "+0", HealthFontSize, StatPalette.Health(HealthColor), new Vector2(140f, 44f));
         // A little to the left, so the gain rises beside the health label rather than over it.
         text.Transform.LocalPosition = new Vector3(-45f, 0f, 0f);
         var animator = go.AddComponent<Animator>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Animation;
 using Lanebow.Platform.UI;
 
@@ -22,7 +23,7 @@ public static class TextPopAnimation
     {
         float seconds = t * 1.4f;
         float scale = seconds < 0.12f ? 0.4f + 0.8f * (seconds / 0.12f) : seconds < 0.24f ? 1.2f - 0.2f * ((seconds - 0.12f) / 0.12f) : 1f;
-        rig.SetScale(0, scale);
+        rig.SetScale(0, MotionSettings.Pulse(scale));
         CanvasGroup? group = rig.Root.GameObject.GetComponent<CanvasGroup>();
         if (group is not null) group.Alpha = seconds < 0.95f ? 1f : MathF.Max(0f, 1f - (seconds - 0.95f) / 0.45f);
     }
