@@ -12,7 +12,8 @@ using Lanebow.Platform.UI;
 namespace Lanebow.Desktop.Tests;
 
 /// <summary>
-/// Every button's caption stays inside its button in every language, measured with the fonts the
+/// Every button's caption stays inside its button in every language, and every label of the
+/// menu's panels inside its box, measured with the fonts the
 /// window draws them with: the menu and its panels, the run's buttons, the pause, award and
 /// game-over panels, opened as a player opens them, at the window's first size (540 × 960, the
 /// interface's own proportions).
@@ -45,6 +46,7 @@ public sealed class ButtonCaptionFitTests
                 host.RunSeconds(0.5f);
                 Assert.True(host.FindObject(panel + "Panel")!.ActiveInHierarchy, panel + " did not open");
                 check.Buttons(host, panel);
+                check.Labels(host.FindObject(panel + "Panel")!, panel);
                 host.Click(panel + "BackButton");
                 host.RunSeconds(0.3f);
             }
@@ -55,25 +57,29 @@ public sealed class ButtonCaptionFitTests
             Assert.Equal(language, LocalizationSettings.SelectedLocale.Code);
             check.Buttons(host, "run");
 
+            GameManager manager = host.Find<GameManager>()!;
             host.Click("PauseButton");
             host.Run(30);
             check.Buttons(host, "pause panel");
+            check.Labels(manager.gamePausePanel!, "pause panel");
             host.Click("PauseStatsButton");
             host.Run(30);
             check.Buttons(host, "stats panel");
+            check.Labels(host.FindObject("StatsPanel")!, "stats panel");
             host.Click("StatsBackButton");
             host.Click("PauseContinueButton");
 
             host.Find<PlayerInteraction>()!.EnableUpgradePanel();
             host.Run(30);
             check.Buttons(host, "award panel");
+            check.Labels(manager.awardPanel!, "award panel");
             host.Click("ChooseButton0");
 
-            GameManager manager = host.Find<GameManager>()!;
             manager.playerInteraction!.health = 0f;
             host.Run(30);
             Assert.True(manager.gameOverPanel!.ActiveSelf);
             check.Buttons(host, "game-over panel");
+            check.Labels(manager.gameOverPanel!, "game-over panel");
 
             Assert.True(check.Faults.Count == 0, $"{language}:\n" + string.Join("\n", check.Faults));
             Assert.True(check.Read > 40, $"only {check.Read} captions were read");
@@ -114,9 +120,33 @@ public sealed class ButtonCaptionFitTests
         private const float Slack = 0.5f;
         private readonly List<Text> texts = new();
 
-        public List<string> Faults { get; } = new();
+        /// <summary>Each fault once: the rows of a list repeat the same one.</summary>
+        public SortedSet<string> Faults { get; } = new(StringComparer.Ordinal);
 
         public int Read { get; private set; }
+
+        /// <summary>Every shown label of a panel stays in its box: no line wider than it, no word cut, no wrapped line hanging below it.</summary>
+        public void Labels(GameObject panel, string where)
+        {
+            texts.Clear();
+            panel.GetComponentsInChildren(texts);
+            foreach (Text text in texts)
+            {
+                if (!text.IsActiveAndEnabled || text.text.Length == 0 || text.RectTransform is not { } rt) continue;
+                Read++;
+                TextLayout layout = text.GetLayout();
+                UIRect box = rt.UnscaledRect;
+                // A one-line label's line box may stand a little taller than its box (the ink does
+                // not); text that wraps must fit whole: no word cut, no line hanging below.
+                bool wide = layout.Width > box.Width + Slack;
+                bool hangs = layout.LineCount > 1 && !layout.Fits;
+                if (wide || hangs)
+                {
+                    Faults.Add($"{where}: {text.GameObject.Name} in {text.GameObject.Transform.Parent?.GameObject.Name} \"{text.text.Replace("\n", "\\n")}\" is {layout.Width:0} × {layout.Height:0} "
+                        + $"in {box.Width:0} × {box.Height:0}, {layout.LineCount} lines at {text.FittedFontSize:0.#}");
+                }
+            }
+        }
 
         /// <summary>Each shown button's (and drop-down's) captions: laid out whole, and their ink inside the button's rectangle.</summary>
         public void Buttons(GameHost host, string where)
