@@ -74,6 +74,14 @@ public sealed class ButtonCaptionFitTests
             check.Buttons(host, "award panel");
             check.Labels(manager.awardPanel!, "award panel");
             host.Click("ChooseButton0");
+            host.Run(10);
+            // The offers after the first bow, with the refresh button and its price.
+            host.Find<PlayerInteraction>()!.EnableUpgradePanel();
+            host.Run(30);
+            Assert.True(host.FindObject("RefreshButton")!.ActiveInHierarchy, "the second offer shows no refresh button");
+            check.Buttons(host, "second award panel");
+            check.Labels(manager.awardPanel!, "second award panel");
+            host.Click("ChooseButton0");
 
             manager.playerInteraction!.health = 0f;
             host.Run(30);
@@ -176,7 +184,8 @@ public sealed class ButtonCaptionFitTests
                         top = MathF.Min(top, shown.Y + run.Y * sy);
                         bottom = MathF.Max(bottom, shown.Y + (run.Y + run.Height) * sy);
                     }
-                    bool inside = left >= box.X - Slack && right <= box.X + box.Width + Slack;
+                    // Inside the button, and inside its own box, which keeps it clear of the button's icons.
+                    bool inside = left >= box.X - Slack && right <= box.X + box.Width + Slack && layout.Width <= unscaled.Width + Slack;
                     if (!layout.Fits || !inside)
                     {
                         Faults.Add($"{where}: {button.GameObject.Name} \"{text.text.Replace("\n", "\\n")}\" spans {left - box.X:0} to {right - box.X:0} "
