@@ -141,6 +141,13 @@ public sealed class LanguageFaceTests
             FontLibrary fonts = painter.Fonts;
             Assert.Equal("NotoSansSC-Regular.ttf", fonts.Resolve('日', false, false, out _).Name);
             Assert.Equal("NotoSans-Regular.ttf", fonts.Resolve('Ж', false, false, out _).Name);
+            // Every character of the English tables, and one no face has, leave the Japanese and Korean atlases unmade.
+            foreach (int c in FontLibrary.CodepointsOf(Path.Combine(AssetPaths.Path("localization"), "en")))
+            {
+                if (c >= 0x20) fonts.Resolve(c, true, false, out _); // line breaks never reach a face
+            }
+            fonts.Resolve(0x10FFFD, false, false, out _);
+            Assert.False(fonts.HasLoaded("NotoSansJP-Regular.ttf") || fonts.HasLoaded("NotoSansKR-Bold.ttf"), "a face was loaded that English never draws with");
 
             Assert.True(LocalizationSettings.TrySelectLocale("ja"));
             Assert.Equal("NotoSansJP-Regular.ttf", fonts.Resolve('日', false, false, out _).Name);
@@ -151,6 +158,7 @@ public sealed class LanguageFaceTests
                 Assert.True(face.TryGetGlyph(rune.Value, out int own) && own == glyph, $"'{rune}' has no face in Japanese");
             }
 
+            Assert.False(fonts.HasLoaded("NotoSansKR-Regular.ttf"));
             Assert.True(LocalizationSettings.TrySelectLocale("ko"));
             Assert.Equal("NotoSansKR-Regular.ttf", fonts.Resolve('한', false, false, out _).Name);
             Assert.True(LocalizationSettings.TrySelectLocale("zh-Hans"));

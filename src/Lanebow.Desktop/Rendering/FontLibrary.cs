@@ -13,7 +13,9 @@ namespace Lanebow.Desktop.Rendering;
 /// character is drawn from the Latin face of its style when that has it, else from the CJK face
 /// of the selected language (SC for the languages that have none), else from the other CJK faces:
 /// Japanese and Korean text keeps its own letterforms, and a language name in another script
-/// still finds a face.
+/// still finds a face. The JP and KR faces are loaded the first time a character is looked up in
+/// them (SC holds every character of the other languages' tables), so a player who never picks
+/// Japanese or Korean never pays for their atlases.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -32,13 +34,16 @@ public sealed class FontLibrary : IDisposable
 
     private readonly FontFace[] latin = new FontFace[4];
     private readonly FontFace?[] cjk = new FontFace?[CjkFaces.Length * 2];
+    private readonly bool[] cjkLoaded = new bool[CjkFaces.Length];
+    private readonly int[]?[] cjkWanted = new int[]?[CjkFaces.Length];
+    private readonly string fonts;
     private readonly int[] cjkOrder = new int[CjkFaces.Length];
     private readonly List<FontFace> owned = new();
     private Locale? orderedFor;
 
     public FontLibrary(string assetsRoot)
     {
-        string fonts = Path.Combine(assetsRoot, "fonts");
+        fonts = Path.Combine(assetsRoot, "fonts");
         string tables = Path.Combine(assetsRoot, "localization");
         int[] common = CommonCodepoints();
         int[] everyTable = CodepointsOf(tables);
@@ -47,13 +52,10 @@ public sealed class FontLibrary : IDisposable
         FontFace fallback = regular ?? DefaultFace();
         for (int style = 0; style < 4; style++)
             latin[style] = style == 0 ? fallback : Load(Path.Combine(fonts, LatinFiles[style]), latinWanted) ?? fallback;
-        for (int k = 0; k < CjkFaces.Length; k++)
-        {
-            // The stand-in face holds every table's characters; the others their own language's.
-            int[] wanted = k == 0 ? latinWanted : Union(common, CodepointsOf(Path.Combine(tables, CjkFaces[k].Language)));
-            cjk[2 * k] = Load(Path.Combine(fonts, CjkFaces[k].Regular), wanted);
-            cjk[2 * k + 1] = Load(Path.Combine(fonts, CjkFaces[k].Bold), wanted) ?? cjk[2 * k];
-        }
+        // The stand-in face holds every table's characters; the others their own language's.
+        cjkWanted[0] = latinWanted;
+        for (int k = 1; k < CjkFaces.Length; k++) cjkWanted[k] = Union(common, CodepointsOf(Path.Combine(tables, CjkFaces[k].Language)));
+        LoadCjk(0);
         OrderFor(null);
     }
 
@@ -72,11 +74,28 @@ public sealed class FontLibrary : IDisposable
         if (!ReferenceEquals(selected, orderedFor)) OrderFor(selected);
         for (int i = 0; i < cjkOrder.Length; i++)
         {
-            FontFace? face = cjk[2 * cjkOrder[i] + (bold ? 1 : 0)];
+            int k = cjkOrder[i];
+            if (!cjkLoaded[k])
+            {
+                // Only for its own language, or for a character it is loaded with.
+                if (i > 0 && (codepoint < 0x20 || Array.BinarySearch(cjkWanted[k]!, codepoint) < 0)) continue;
+                LoadCjk(k);
+            }
+            FontFace? face = cjk[2 * k + (bold ? 1 : 0)];
             if (face is not null && face.TryGetGlyph(codepoint, out glyph)) return face;
         }
         if (!first.TryGetGlyph('?', out glyph)) glyph = 0;
         return first;
+    }
+
+    /// <summary>Loads both weights of CJK face <paramref name="k"/>, once (a missing file stays missing).</summary>
+    private void LoadCjk(int k)
+    {
+        cjkLoaded[k] = true;
+        int[] wanted = cjkWanted[k]!;
+        cjkWanted[k] = null;
+        cjk[2 * k] = Load(Path.Combine(fonts, CjkFaces[k].Regular), wanted);
+        cjk[2 * k + 1] = Load(Path.Combine(fonts, CjkFaces[k].Bold), wanted) ?? cjk[2 * k];
     }
 
     /// <summary>Puts the CJK face of <paramref name="locale"/>'s language first (the stand-in for a language without one), the others after it in their order.</summary>
@@ -93,6 +112,16 @@ public sealed class FontLibrary : IDisposable
         {
             if (k != own) cjkOrder[i++] = k;
         }
+    }
+
+    /// <summary>Whether the face of this file has been loaded (CJK faces load when first needed).</summary>
+    public bool HasLoaded(string fileName)
+    {
+        foreach (FontFace face in owned)
+        {
+            if (face.Name == fileName) return true;
+        }
+        return false;
     }
 
     public void Dispose()
