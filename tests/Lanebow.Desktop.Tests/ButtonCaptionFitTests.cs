@@ -25,7 +25,7 @@ public sealed class ButtonCaptionFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void No_button_caption_runs_out_of_its_button(string language)
+    public void No_caption_runs_out_of_its_button_and_no_panel_label_out_of_its_box(string language)
     {
         string dir = Path.Combine(Path.GetTempPath(), "lanebow-captions-fit-" + Guid.NewGuid().ToString("N"));
         using var painter = new Painter2D(Painter2D.DefaultAssetsRoot);
@@ -39,6 +39,13 @@ public sealed class ButtonCaptionFitTests
             Assert.Equal(language, LocalizationSettings.SelectedLocale.Code);
             var check = new CaptionCheck();
             check.Buttons(host, "menu");
+            var languages = host.FindObject("LanguageDropdown")!.GetComponent<Dropdown>()!;
+            languages.Show();
+            host.Step();
+            Assert.True(host.FindObject("Item 8")?.ActiveInHierarchy == true, "the language list did not open");
+            check.Buttons(host, "language list");
+            languages.Hide();
+            host.Step();
 
             foreach (string panel in new[] { "Store", "Achievements", "Records", "Settings" })
             {
@@ -47,6 +54,15 @@ public sealed class ButtonCaptionFitTests
                 Assert.True(host.FindObject(panel + "Panel")!.ActiveInHierarchy, panel + " did not open");
                 check.Buttons(host, panel);
                 check.Labels(host.FindObject(panel + "Panel")!, panel);
+                if (panel == "Settings")
+                {
+                    var quality = host.FindObject("QualityDropdown")!.GetComponent<Dropdown>()!;
+                    quality.Show();
+                    host.Step();
+                    check.Buttons(host, "quality list");
+                    quality.Hide();
+                    host.Step();
+                }
                 host.Click(panel + "BackButton");
                 host.RunSeconds(0.3f);
             }
