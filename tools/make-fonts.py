@@ -1,16 +1,19 @@
 #!/usr/bin/python3
-"""Makes the game's fonts: subsets of Noto Sans and Noto Sans SC from Debian's font packages.
+"""Makes the game's fonts: subsets of Noto Sans and Noto Sans CJK SC, JP and KR from Debian's font packages.
 
     apt-get install -y fonts-noto-core fonts-noto-cjk python3-fonttools
     tools/make-fonts.py
 
-Noto Sans (Regular, Bold, Italic, BoldItalic) keeps Latin, Latin-1, Latin Extended-A, general
-punctuation, arrows and a few symbols. Noto Sans SC (Regular, Bold) is taken out of the Debian
-font collection (TTC), kept to the GB2312 characters (hanzi and symbols), CJK punctuation,
-full-width forms and Basic Latin, and its outlines are turned from CFF into TrueType quadratic
-curves so the file is a plain TTF that any renderer reads. Both also keep every character of
-assets/localization/**/*.json, so a table never shows a character the fonts lack. Hinting is
-dropped: the game rasterises at its own sizes. The OFL texts go beside the fonts.
+Noto Sans (Regular, Bold, Italic, BoldItalic) keeps Latin, Latin-1, Latin Extended-A, basic
+Cyrillic, general punctuation, arrows and a few symbols, and every character below the CJK
+blocks that any table uses. The three CJK faces (Regular, Bold) are taken out of the Debian
+font collections (TTC), each kept to its national character set and the characters of the tables
+it draws: SC to GB2312 (hanzi and symbols) and the tables of every language but Japanese and
+Korean (it also stands in for the language names in the other menus), JP to the kana and level 1
+kanji of JIS X 0208 and the Japanese tables, KR to the 2,350 hangul of KS X 1001 and the Korean
+tables; all three keep CJK punctuation, full-width forms and Basic Latin. Their outlines are
+turned from CFF into TrueType quadratic curves so each file is a plain TTF that any renderer
+reads. Hinting is dropped: the game rasterises at its own sizes. The OFL texts go beside the fonts.
 
 Runs with Debian's Python, where python3-fonttools is installed.
 """
@@ -30,8 +33,10 @@ LATIN_DIR = "/usr/share/fonts/truetype/noto"
 CJK_DIR = "/usr/share/fonts/opentype/noto"
 LATIN_STYLES = ["Regular", "Bold", "Italic", "BoldItalic"]
 CJK_STYLES = ["Regular", "Bold"]
-CJK_FAMILY = "Noto Sans CJK SC"
+# The budgets the tests hold the files to as well.
 SC_LIMIT = 5 * 1024 * 1024
+JP_LIMIT = 3 * 1024 * 1024
+KR_LIMIT = 1024 * 1024
 
 # Symbols the interface would like; kept where the font has them, reported where it has not.
 WANTED_SYMBOLS = "★☆✓✔×+−∞•…←↑→↓"
@@ -48,6 +53,7 @@ LATIN_SET = ranges(
     (0x0020, 0x007E),  # Basic Latin
     (0x00A0, 0x00FF),  # Latin-1 Supplement
     (0x0100, 0x017F),  # Latin Extended-A
+    (0x0400, 0x045F),  # Cyrillic: Russian and the other common letters
     (0x2000, 0x206F),  # General Punctuation
     (0x20A0, 0x20CF),  # Currency Symbols
     (0x2190, 0x21FF),  # Arrows
@@ -71,11 +77,36 @@ def gb2312():
     return cps
 
 
-def table_characters():
-    """Every character written in the localization tables (keys, texts, comments)."""
+def national_set(codec, rows):
+    """The characters of the given 94-column rows of a two-byte EUC character set."""
     cps = set()
-    pattern = os.path.join(ROOT, "assets", "localization", "**", "*.json")
-    for path in sorted(glob.glob(pattern, recursive=True)):
+    for row in rows:
+        for col in range(0xA1, 0xFF):
+            try:
+                cps.add(ord(bytes([0xA0 + row, col]).decode(codec)))
+            except UnicodeDecodeError:
+                pass
+    return cps
+
+
+def jis_x0208():
+    """JIS X 0208: the symbol, digit, Latin, kana, Greek and Cyrillic rows 1-8 and the 2,965 level 1 kanji of rows 16-47."""
+    return national_set("euc_jp", list(range(1, 9)) + list(range(16, 48)))
+
+
+def ks_x1001():
+    """KS X 1001: the symbol rows 1-4 (punctuation, full-width forms, compatibility jamo) and the 2,350 hangul of rows 16-40."""
+    return national_set("euc_kr", list(range(1, 5)) + list(range(16, 41)))
+
+
+def table_characters(locales=None, exclude=()):
+    """Every character written in the localization tables (keys, texts, comments), of some locales or of all but some."""
+    cps = set()
+    pattern = os.path.join(ROOT, "assets", "localization", "*", "*.json")
+    for path in sorted(glob.glob(pattern)):
+        locale = os.path.basename(os.path.dirname(path))
+        if (locales is not None and locale not in locales) or locale in exclude:
+            continue
         with open(path, encoding="utf-8") as f:
             text = f.read()
         json.loads(text)  # a broken table should stop the build of fonts, not pass silently
@@ -134,12 +165,12 @@ def cff_to_truetype(font):
     font.sfntVersion = "\x00\x01\x00\x00"
 
 
-def find_cjk_face(path):
+def find_cjk_face(path, family):
     collection = TTCollection(path)
     for face in collection.fonts:
-        if face["name"].getDebugName(1) == CJK_FAMILY:
+        if face["name"].getDebugName(1) == family:
             return face
-    sys.exit(f"make-fonts: no '{CJK_FAMILY}' face in {path}")
+    sys.exit(f"make-fonts: no '{family}' face in {path}")
 
 
 def report(name, font, wanted, path):
@@ -169,13 +200,36 @@ def licence_text(copyright_file, licence_name, notice):
     sys.exit(f"make-fonts: no {licence_name} text in {copyright_file}")
 
 
+def make_cjk(tag, family, wanted, limit):
+    """Both weights of one CJK face; returns the characters the Regular file maps and its licence notice."""
+    cover, notice = None, None
+    for style in CJK_STYLES:
+        font = find_cjk_face(os.path.join(CJK_DIR, f"NotoSansCJK-{style}.ttc"), family)
+        notice = notice or font["name"].getDebugName(0)
+        subset_font(font, wanted)
+        cff_to_truetype(font)
+        path = os.path.join(OUT, f"NotoSans{tag}-{style}.ttf")
+        font.recalcTimestamp = False
+        font.save(path)
+        font = TTFont(path)  # read back what was written, not what was meant
+        _, size = report(f"NotoSans{tag}-{style}", font, wanted, path)
+        if size > limit:
+            sys.exit(f"make-fonts: {path} is {size} bytes, over the {limit} byte budget")
+        mapped = set(font.getBestCmap())
+        cover = mapped if cover is None else cover & mapped
+    return cover, notice
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     in_tables = table_characters()
+    shared = ranges((0x3000, 0x303F), (0xFF00, 0xFFEF), (0x0020, 0x007E), (0x00A0, 0x00FF), (0x2000, 0x206F))
     latin_wanted = LATIN_SET | {c for c in in_tables if c < 0x2E80}
-    sc_wanted = gb2312() | ranges((0x3000, 0x303F), (0xFF00, 0xFFEF), (0x0020, 0x007E), (0x00A0, 0x00FF), (0x2000, 0x206F)) | in_tables
+    sc_wanted = gb2312() | shared | table_characters(exclude=("ja", "ko"))
+    jp_wanted = jis_x0208() | shared | table_characters(locales=("ja",))
+    kr_wanted = ks_x1001() | shared | table_characters(locales=("ko",))
 
-    latin_cover, sc_cover = set(), set()
+    latin_cover = None
     latin_notice = None
     for style in LATIN_STYLES:
         font = TTFont(os.path.join(LATIN_DIR, f"NotoSans-{style}.ttf"))
@@ -185,32 +239,27 @@ def main():
         font.recalcTimestamp = False
         font.save(path)
         report(f"NotoSans-{style}", font, latin_wanted, path)
-        latin_cover |= set(font.getBestCmap())
+        mapped = set(font.getBestCmap())
+        latin_cover = mapped if latin_cover is None else latin_cover & mapped
 
-    sc_notice = None
-    for style in CJK_STYLES:
-        font = find_cjk_face(os.path.join(CJK_DIR, f"NotoSansCJK-{style}.ttc"))
-        sc_notice = sc_notice or font["name"].getDebugName(0)
-        subset_font(font, sc_wanted)
-        cff_to_truetype(font)
-        path = os.path.join(OUT, f"NotoSansSC-{style}.ttf")
-        font.recalcTimestamp = False
-        font.save(path)
-        font = TTFont(path)  # read back what was written, not what was meant
-        _, size = report(f"NotoSansSC-{style}", font, sc_wanted, path)
-        if size > SC_LIMIT:
-            sys.exit(f"make-fonts: {path} is {size} bytes, over the {SC_LIMIT} byte budget")
-        sc_cover |= set(font.getBestCmap())
+    sc_cover, sc_notice = make_cjk("SC", "Noto Sans CJK SC", sc_wanted, SC_LIMIT)
+    jp_cover, _ = make_cjk("JP", "Noto Sans CJK JP", jp_wanted, JP_LIMIT)
+    kr_cover, _ = make_cjk("KR", "Noto Sans CJK KR", kr_wanted, KR_LIMIT)
 
-    uncovered = sorted(c for c in in_tables if c not in latin_cover and c not in sc_cover)
-    if uncovered:
-        sys.exit("make-fonts: characters of the tables no font covers: " + " ".join(f"U+{c:04X}" for c in uncovered))
+    # Each language draws from the Latin faces and its own CJK face (SC for all but ja and ko).
+    faces = {"ja": jp_cover, "ko": kr_cover}
+    locales = sorted({os.path.basename(os.path.dirname(p)) for p in glob.glob(os.path.join(ROOT, "assets", "localization", "*", "*.json"))})
+    for locale in locales:
+        cjk = faces.get(locale, sc_cover)
+        uncovered = sorted(c for c in table_characters(locales=(locale,)) if c not in latin_cover and c not in cjk)
+        if uncovered:
+            sys.exit(f"make-fonts: characters of the {locale} tables its fonts lack: " + " ".join(f"U+{c:04X}" for c in uncovered))
 
     with open(os.path.join(OUT, "OFL-NotoSans.txt"), "w", encoding="utf-8") as f:
         f.write(licence_text("/usr/share/doc/fonts-noto-core/copyright", "OFL-1.1", latin_notice))
     with open(os.path.join(OUT, "OFL-NotoSansSC.txt"), "w", encoding="utf-8") as f:
         f.write(licence_text("/usr/share/doc/fonts-noto-cjk/copyright", "SIL-1.1", sc_notice))
-    print("make-fonts: every character of the tables is covered")
+    print("make-fonts: every character of each language's tables is in the fonts it draws with")
 
 
 if __name__ == "__main__":

@@ -10,7 +10,7 @@ namespace Lanebow.Desktop.Tests;
 
 /// <summary>
 /// The line under an award card's title, measured with the fonts the window draws it with: every
-/// card's line stays on one line inside the card, in both languages, at a size that can be read.
+/// card's line stays on one line inside the card, in every language, at a size that can be read.
 /// </summary>
 [Collection(TestWindowCollection.Name)]
 public sealed class AwardEffectLineTests
@@ -18,6 +18,13 @@ public sealed class AwardEffectLineTests
     [Theory]
     [InlineData("en")]
     [InlineData("zh-Hans")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("es")]
+    [InlineData("pt-BR")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("ru")]
     public void Every_card_says_what_it_does_on_one_line_with_the_real_fonts(string language)
     {
         string dir = Path.Combine(Path.GetTempPath(), "lanebow-effect-lines-" + Guid.NewGuid().ToString("N"));

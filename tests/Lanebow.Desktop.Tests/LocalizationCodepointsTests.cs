@@ -5,6 +5,9 @@ using Lanebow.Platform.Resources;
 using Lanebow.Game.Content.Run;
 using System.Text;
 using System.Text.Json;
+using Lanebow.Desktop.Tests.Rendering;
+using Lanebow.Game;
+using Lanebow.Platform.Localization;
 
 namespace Lanebow.Desktop.Tests;
 
@@ -74,4 +77,96 @@ public class LocalizationCodepointsTests : IDisposable
         Assert.Empty(FontLibrary.CodepointsOf(Path.Combine(folder, "missing")));
 
     private int[] LocalizationCodepointsOf() => FontLibrary.CodepointsOf(folder);
+}
+
+/// <summary>
+/// The faces the window really loads: every character of a language's tables is drawn from a
+/// face that has it in its atlas, and the CJK characters from the language's own face (Japanese
+/// from Noto Sans CJK JP, Korean from KR, every other language from SC), in both weights.
+/// </summary>
+[Collection(TestWindowCollection.Name)]
+public sealed class LanguageFaceTests
+{
+    public static TheoryData<string, string> LanguagesAndFaces() => new()
+    {
+        { "en", "NotoSansSC" }, { "zh-Hans", "NotoSansSC" }, { "ja", "NotoSansJP" }, { "ko", "NotoSansKR" }, { "es", "NotoSansSC" },
+        { "pt-BR", "NotoSansSC" }, { "de", "NotoSansSC" }, { "fr", "NotoSansSC" }, { "ru", "NotoSansSC" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndFaces))]
+    public void Every_character_of_a_language_s_tables_is_drawn_from_the_face_that_language_draws_with(string language, string cjkFace)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-faces-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using GameHost host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 1, Language = language });
+            Assert.Equal(language, LocalizationSettings.SelectedLocale.Code);
+            using var painter = new Painter2D(Painter2D.DefaultAssetsRoot);
+            int[] characters = FontLibrary.CodepointsOf(Path.Combine(AssetPaths.Path("localization"), language));
+            Assert.NotEmpty(characters);
+            FontFile latinFile = FontFile.Load(Path.Combine(Painter2D.DefaultAssetsRoot, "fonts", "NotoSans-Regular.ttf"));
+
+            var faults = new List<string>();
+            foreach (bool bold in new[] { false, true })
+            {
+                foreach (int c in characters)
+                {
+                    if (c < 0x20) continue;
+                    FontFace face = painter.Fonts.Resolve(c, bold, italic: false, out int glyph);
+                    bool has = face.TryGetGlyph(c, out int own) && own == glyph;
+                    bool latin = face.Name.StartsWith("NotoSans-", StringComparison.Ordinal);
+                    // Letters and signs the Latin face has come from it (Cyrillic too), the rest from the language's CJK face.
+                    bool right = latinFile.HasGlyph(c) ? latin : face.Name == $"{cjkFace}-{(bold ? "Bold" : "Regular")}.ttf";
+                    if (!has || !right) faults.Add($"U+{c:X4} '{char.ConvertFromUtf32(c)}' {(bold ? "bold" : "regular")}: {(has ? "from " + face.Name : "missing, drawn as '?'")}");
+                }
+            }
+
+            Assert.True(faults.Count == 0, $"{language}, {faults.Count} faults:\n" + string.Join("\n", faults.Take(40)));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_faces_follow_a_change_of_language_and_names_in_other_scripts_still_find_one()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "lanebow-faces-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using GameHost host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 1, Language = "en" });
+            using var painter = new Painter2D(Painter2D.DefaultAssetsRoot);
+            FontLibrary fonts = painter.Fonts;
+            Assert.Equal("NotoSansSC-Regular.ttf", fonts.Resolve('日', false, false, out _).Name);
+            Assert.Equal("NotoSans-Regular.ttf", fonts.Resolve('Ж', false, false, out _).Name);
+            // Every character of the English tables, and one no face has, leave the Japanese and Korean atlases unmade.
+            foreach (int c in FontLibrary.CodepointsOf(Path.Combine(AssetPaths.Path("localization"), "en")))
+            {
+                if (c >= 0x20) fonts.Resolve(c, true, false, out _); // line breaks never reach a face
+            }
+            fonts.Resolve(0x10FFFD, false, false, out _);
+            Assert.False(fonts.HasLoaded("NotoSansJP-Regular.ttf") || fonts.HasLoaded("NotoSansKR-Bold.ttf"), "a face was loaded that English never draws with");
+
+            Assert.True(LocalizationSettings.TrySelectLocale("ja"));
+            Assert.Equal("NotoSansJP-Regular.ttf", fonts.Resolve('日', false, false, out _).Name);
+            Assert.Equal("NotoSansJP-Bold.ttf", fonts.Resolve('日', true, true, out _).Name);
+            foreach (Rune rune in "简体中文한국어Русский".EnumerateRunes())
+            {
+                FontFace face = fonts.Resolve(rune.Value, bold: false, italic: false, out int glyph);
+                Assert.True(face.TryGetGlyph(rune.Value, out int own) && own == glyph, $"'{rune}' has no face in Japanese");
+            }
+
+            Assert.False(fonts.HasLoaded("NotoSansKR-Regular.ttf"));
+            Assert.True(LocalizationSettings.TrySelectLocale("ko"));
+            Assert.Equal("NotoSansKR-Regular.ttf", fonts.Resolve('한', false, false, out _).Name);
+            Assert.True(LocalizationSettings.TrySelectLocale("zh-Hans"));
+            Assert.Equal("NotoSansSC-Bold.ttf", fonts.Resolve('日', true, false, out _).Name);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }

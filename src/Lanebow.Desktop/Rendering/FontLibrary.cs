@@ -1,15 +1,21 @@
 using System.Text;
 using System.Text.Json;
+using Lanebow.Platform.Localization;
 using Lanebow.Platform.Logging;
 using Raylib_cs;
 
 namespace Lanebow.Desktop.Rendering;
 
 /// <summary>
-/// The text faces: four Noto Sans styles for Latin and two Noto Sans SC weights for Chinese,
-/// each loaded once at a large size for the characters that matter (the Chinese faces also
-/// for every character the localization tables use). A character is drawn from the Latin face
-/// of its style when that has it, else from the Chinese face of its weight.
+/// The text faces: four Noto Sans styles for Latin and Cyrillic, and two weights of each of
+/// Noto Sans CJK SC, JP and KR, each loaded once at a large size for the characters that matter
+/// (a CJK face for every character of its language's tables, SC for those of every table). A
+/// character is drawn from the Latin face of its style when that has it, else from the CJK face
+/// of the selected language (SC for the languages that have none), else from the other CJK faces:
+/// Japanese and Korean text keeps its own letterforms, and a language name in another script
+/// still finds a face. The JP and KR faces are loaded the first time a character is looked up in
+/// them (SC holds every character of the other languages' tables), so a player who never picks
+/// Japanese or Korean never pays for their atlases.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -17,37 +23,105 @@ public sealed class FontLibrary : IDisposable
     public const int BaseSize = 64;
 
     private static readonly string[] LatinFiles = ["NotoSans-Regular.ttf", "NotoSans-Bold.ttf", "NotoSans-Italic.ttf", "NotoSans-BoldItalic.ttf"];
-    private static readonly string[] ChineseFiles = ["NotoSansSC-Regular.ttf", "NotoSansSC-Bold.ttf"];
+
+    /// <summary>The CJK faces: the language that draws with each, and its Regular and Bold files. The first stands in for every other language.</summary>
+    private static readonly (string Language, string Regular, string Bold)[] CjkFaces =
+    [
+        ("zh-Hans", "NotoSansSC-Regular.ttf", "NotoSansSC-Bold.ttf"),
+        ("ja", "NotoSansJP-Regular.ttf", "NotoSansJP-Bold.ttf"),
+        ("ko", "NotoSansKR-Regular.ttf", "NotoSansKR-Bold.ttf"),
+    ];
 
     private readonly FontFace[] latin = new FontFace[4];
-    private readonly FontFace?[] chinese = new FontFace?[2];
+    private readonly FontFace?[] cjk = new FontFace?[CjkFaces.Length * 2];
+    private readonly bool[] cjkLoaded = new bool[CjkFaces.Length];
+    private readonly int[]?[] cjkWanted = new int[]?[CjkFaces.Length];
+    private readonly string fonts;
+    private readonly int[] cjkOrder = new int[CjkFaces.Length];
     private readonly List<FontFace> owned = new();
+    private Locale? orderedFor;
 
     public FontLibrary(string assetsRoot)
     {
-        string fonts = Path.Combine(assetsRoot, "fonts");
+        fonts = Path.Combine(assetsRoot, "fonts");
+        string tables = Path.Combine(assetsRoot, "localization");
         int[] common = CommonCodepoints();
-        int[] withTables = Union(common, CodepointsOf(Path.Combine(assetsRoot, "localization")));
-        FontFace? regular = Load(Path.Combine(fonts, LatinFiles[0]), common);
+        int[] everyTable = CodepointsOf(tables);
+        int[] latinWanted = Union(common, everyTable);
+        FontFace? regular = Load(Path.Combine(fonts, LatinFiles[0]), latinWanted);
         FontFace fallback = regular ?? DefaultFace();
         for (int style = 0; style < 4; style++)
-            latin[style] = style == 0 ? fallback : Load(Path.Combine(fonts, LatinFiles[style]), common) ?? fallback;
-        chinese[0] = Load(Path.Combine(fonts, ChineseFiles[0]), withTables);
-        chinese[1] = Load(Path.Combine(fonts, ChineseFiles[1]), withTables) ?? chinese[0];
+            latin[style] = style == 0 ? fallback : Load(Path.Combine(fonts, LatinFiles[style]), latinWanted) ?? fallback;
+        // The stand-in face holds every table's characters; the others their own language's.
+        cjkWanted[0] = latinWanted;
+        for (int k = 1; k < CjkFaces.Length; k++) cjkWanted[k] = Union(common, CodepointsOf(Path.Combine(tables, CjkFaces[k].Language)));
+        LoadCjk(0);
+        OrderFor(null);
     }
 
     /// <summary>The Latin face of a style; its metrics govern the line box.</summary>
     public FontFace Latin(bool bold, bool italic) => latin[(bold ? 1 : 0) + (italic ? 2 : 0)];
 
-    /// <summary>The face and glyph that draw <paramref name="codepoint"/>: Latin first, then Chinese, else the Latin '?'.</summary>
+    /// <summary>
+    /// The face and glyph that draw <paramref name="codepoint"/> in the selected language: Latin
+    /// first, then the language's CJK face, then the other CJK faces, else the Latin '?'.
+    /// </summary>
     public FontFace Resolve(int codepoint, bool bold, bool italic, out int glyph)
     {
         FontFace first = latin[(bold ? 1 : 0) + (italic ? 2 : 0)];
         if (first.TryGetGlyph(codepoint, out glyph)) return first;
-        FontFace? second = chinese[bold ? 1 : 0];
-        if (second is not null && second.TryGetGlyph(codepoint, out glyph)) return second;
+        Locale selected = LocalizationSettings.SelectedLocale;
+        if (!ReferenceEquals(selected, orderedFor)) OrderFor(selected);
+        for (int i = 0; i < cjkOrder.Length; i++)
+        {
+            int k = cjkOrder[i];
+            if (!cjkLoaded[k])
+            {
+                // Only for its own language, or for a character it is loaded with.
+                if (i > 0 && (codepoint < 0x20 || Array.BinarySearch(cjkWanted[k]!, codepoint) < 0)) continue;
+                LoadCjk(k);
+            }
+            FontFace? face = cjk[2 * k + (bold ? 1 : 0)];
+            if (face is not null && face.TryGetGlyph(codepoint, out glyph)) return face;
+        }
         if (!first.TryGetGlyph('?', out glyph)) glyph = 0;
         return first;
+    }
+
+    /// <summary>Loads both weights of CJK face <paramref name="k"/>, once (a missing file stays missing).</summary>
+    private void LoadCjk(int k)
+    {
+        cjkLoaded[k] = true;
+        int[] wanted = cjkWanted[k]!;
+        cjkWanted[k] = null;
+        cjk[2 * k] = Load(Path.Combine(fonts, CjkFaces[k].Regular), wanted);
+        cjk[2 * k + 1] = Load(Path.Combine(fonts, CjkFaces[k].Bold), wanted) ?? cjk[2 * k];
+    }
+
+    /// <summary>Puts the CJK face of <paramref name="locale"/>'s language first (the stand-in for a language without one), the others after it in their order.</summary>
+    private void OrderFor(Locale? locale)
+    {
+        orderedFor = locale;
+        int own = 0;
+        for (int k = 1; k < CjkFaces.Length; k++)
+        {
+            if (locale is not null && locale.Identifier.Equals(new LocaleIdentifier(CjkFaces[k].Language))) own = k;
+        }
+        cjkOrder[0] = own;
+        for (int k = 0, i = 1; k < CjkFaces.Length; k++)
+        {
+            if (k != own) cjkOrder[i++] = k;
+        }
+    }
+
+    /// <summary>Whether the face of this file has been loaded (CJK faces load when first needed).</summary>
+    public bool HasLoaded(string fileName)
+    {
+        foreach (FontFace face in owned)
+        {
+            if (face.Name == fileName) return true;
+        }
+        return false;
     }
 
     public void Dispose()
@@ -92,12 +166,13 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>ASCII, Latin-1 and Latin Extended-A, typographic punctuation, arrows and a few symbols.</summary>
+    /// <summary>ASCII, Latin-1 and Latin Extended-A, basic Cyrillic, typographic punctuation, arrows and a few symbols.</summary>
     private static int[] CommonCodepoints()
     {
         var list = new List<int>();
         for (int c = 0x20; c < 0x7F; c++) list.Add(c);
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
         for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
         for (int c = 0x2030; c <= 0x203A; c++) list.Add(c);
         for (int c = 0x2190; c <= 0x2195; c++) list.Add(c);

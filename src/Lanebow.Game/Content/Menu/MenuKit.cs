@@ -59,8 +59,12 @@ public static class MenuKit
         button.PressedColor = new UIColor(0.75f, 0.75f, 0.75f);
         if (onClick is not null) button.onClick.AddListener(onClick);
         Icon("Icon", background.Transform, UiKit.Centre, new Vector2(0f, -14f), size * 0.56f, icon);
-        var caption = UiKit.Label("Caption", background.Transform, UiKit.BottomCentre, new Vector2(0f, -6f), new Vector2(size + 40f, 44f),
+        // One line inside the tile: a long word ("Достижения", "Achievements") is set smaller.
+        var caption = UiKit.Label("Caption", background.Transform, UiKit.BottomCentre, new Vector2(0f, -6f), new Vector2(size - 12f, 44f),
             key, 30f, UIColor.White, bold: true, outline: true);
+        caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        caption.BestFit = true;
+        caption.MinFontSize = 20f;
         Localized(caption, Table, key);
         return button;
     }

@@ -91,7 +91,10 @@ public static class SettingsPanelContent
     private static void Caption(Transform card, string key, string icon, float y)
     {
         MenuKit.Icon(key + "Icon", card, UiKit.TopLeft, new Vector2(Left, y + 16f), 64f, icon, UiKit.Secondary);
-        MenuKit.Label(key + "Caption", card, UiKit.TopLeft, new Vector2(Left + 84f, y), new Vector2(ControlX - Left - 100f, 100f), key, 38f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+        var caption = MenuKit.Label(key + "Caption", card, UiKit.TopLeft, new Vector2(Left + 84f, y), new Vector2(ControlX - Left - 100f, 100f), key, 38f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+        // Two lines of a long name ("Gesamtlautstärke", "Damage numbers") stay in the row, a little smaller.
+        caption.BestFit = true;
+        caption.MinFontSize = 28f;
     }
 
     private static Dropdown Dropdown(Transform card, string name, float y, IEnumerable<string> options)

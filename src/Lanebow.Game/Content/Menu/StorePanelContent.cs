@@ -57,8 +57,11 @@ public static class StorePanelContent
         var info = UiKit.Node("Info", rowTransform, UiKit.TopLeft, new Vector2(190f, 14f), new Vector2(infoWidth, RowHeight - 28f));
         MenuKit.Localized(UiKit.Label("Title", info.Transform, UiKit.TopLeft, Vector2.Zero, new Vector2(infoWidth, 54f),
             StoreCatalogue.TitleKey(item), 40f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true), MenuKit.Table, StoreCatalogue.TitleKey(item));
-        MenuKit.Localized(UiKit.Label("Description", info.Transform, UiKit.TopLeft, new Vector2(0f, 60f), new Vector2(descriptionWidth, 110f),
+        var description = MenuKit.Localized(UiKit.Label("Description", info.Transform, UiKit.TopLeft, new Vector2(0f, 60f), new Vector2(descriptionWidth, 110f),
             StoreCatalogue.DescriptionKey(item), 27f, MenuKit.Muted, TextAnchor.UpperLeft), MenuKit.Table, StoreCatalogue.DescriptionKey(item));
+        // Three lines above the level pips at most: a longer one is set smaller.
+        description.BestFit = true;
+        description.MinFontSize = 22f;
         var pipsBack = UiKit.Node("PipsBack", info.Transform, UiKit.BottomLeft, Vector2.Zero, new Vector2(levels * 40f, 30f));
         var pips = UiKit.Node("Pips", info.Transform, UiKit.BottomLeft, Vector2.Zero, new Vector2(levels * 40f, 30f));
         for (int k = 0; k < levels; k++)

@@ -148,6 +148,9 @@ public static class AwardPanelContent
         var caption = UiKit.Label("Caption", t, UiKit.Centre, new Vector2(-46f, 0f), new Vector2(250f, 110f), "", 52f,
             UIColor.White, bold: true, outline: true);
         caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // Between the cycle and the coin: a longer word ("Neu mischen", "Обновить") is set smaller.
+        caption.BestFit = true;
+        caption.MinFontSize = 30f;
         caption.OutlineColor = new UIColor(0f, 0f, 0f, 0.35f);
         Localize(caption, "AwardRefresh");
 

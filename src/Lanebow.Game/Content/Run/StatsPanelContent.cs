@@ -90,8 +90,13 @@ public static class StatsPanelContent
                 stripe.RaycastTarget = false;
             }
             UiKit.Icon("Icon", row.Transform, UiKit.TopLeft, new Vector2(10f, 9f), 58f, AwardRecords.IconKey(rows[i].Icon), color);
-            RunWords.Label(UiKit.Label("Caption", row.Transform, UiKit.TopLeft, new Vector2(80f, 0f), new Vector2(200f, RowHeight), "", 34f,
-                UiKit.Ink, TextAnchor.MiddleLeft), KeyPrefix + rows[i].Key);
+            Text caption = UiKit.Label("Caption", row.Transform, UiKit.TopLeft, new Vector2(80f, 0f), new Vector2(200f, RowHeight), "", 34f,
+                UiKit.Ink, TextAnchor.MiddleLeft);
+            // One line in the row: a long name ("Bônus de velocidade", "Dragãozinho") is set smaller, never broken.
+            caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            caption.BestFit = true;
+            caption.MinFontSize = 20f;
+            RunWords.Label(caption, KeyPrefix + rows[i].Key);
             var chip = UiKit.Rect("Chip", row.Transform, UiKit.TopRight, new Vector2(-6f, 10f), new Vector2(150f, RowHeight - 20f), Chip, 22f);
             chip.RaycastTarget = false;
             Text value = UiKit.Label("Value", chip.Transform, UiKit.Centre, Vector2.Zero, new Vector2(146f, RowHeight - 20f), "0", 36f,
