@@ -58,6 +58,10 @@ public static class PreferencesStore
         {
             Log.Error("Error when loading preferences from: " + path + "; using the defaults\n" + e.Message);
         }
+        finally
+        {
+            KeyBindings.Read(Current);
+        }
     }
 
     /// <summary>Writes <see cref="Current"/> whole; a failure is logged and the old file stays.</summary>

@@ -50,6 +50,7 @@ public static class SettingsPanelContent
         Caption(t, "Resolution", "speedometer", y);
         s.resolutionDropdown = Dropdown(t, "ResolutionDropdown", y, Array.Empty<string>());
         s.resolutionDropdown.onValueChanged.AddListener(s.SetResolution);
+        TextKeysPanelContent.Build(card, panel.Transform);
         return panel;
     }
 

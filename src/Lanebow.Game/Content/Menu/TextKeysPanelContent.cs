@@ -1,0 +1,34 @@
+using System.Numerics;
+using Lanebow.Game.Progress;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Content.Menu;
+
+/// <summary>
+/// A page over the settings for the text size and the keys, opened by the "Aa" button in the
+/// settings card's top right corner and closed by its back button or Escape, back to the settings.
+/// </summary>
+public static class TextKeysPanelContent
+{
+    public static readonly Vector2 CardSize = new(1000f, 1160f);
+
+    /// <summary>Builds the page hidden inside <paramref name="settingsPanel"/> and the button on <paramref name="settingsCard"/> that opens it.</summary>
+    public static GameObject Build(RectTransform settingsCard, Transform settingsPanel)
+    {
+        var (page, card) = MenuKit.Panel("TextKeysPanel", settingsPanel, CardSize, "TextAndKeys");
+        MenuKit.BackButton("TextKeysBackButton", card, () => page.SetActive(false));
+        float y = 200f;
+        AccessibilityRows.AddTextSize(card.Transform, y);
+        y += 150f;
+        AccessibilityRows.AddKeyBindings(card.Transform, y, out _);
+        // The page reads as it will: its own words follow the size as it is picked.
+        Presentation.LargerText larger = Run.HudContent.Larger(card.GameObject, Presentation.LargerTextMode.Labels);
+        page.SetActive(false);
+
+        var open = UiKit.Button("TextKeysButton", settingsCard.Transform, UiKit.TopRight, new Vector2(-36f, 36f), new Vector2(120f, 120f), "Aa",
+            () => page.SetActive(true), UiKit.Secondary, 56f);
+        open.PressedColor = new UIColor(0.75f, 0.75f, 0.75f);
+        return page;
+    }
+}
