@@ -74,7 +74,13 @@ public sealed class LargerText : Component
                 label.HorizontalOverflow = was.Horizontal;
                 continue;
             }
-            // Larger where the box has room, never smaller than the usual size that fitted.
+            // Larger where the box has room, never smaller than the usual size; a label that
+            // already runs over its box at the usual size keeps that size rather than run over more.
+            label.FontSize = was.Size;
+            label.BestFit = false;
+            label.HorizontalOverflow = was.Horizontal;
+            if (!label.GetLayout().Fits) continue;
+            label.FontSize = was.Size * f;
             label.BestFit = true;
             label.MinFontSize = was.BestFit ? was.MinSize : was.Size;
             label.HorizontalOverflow = HorizontalWrapMode.Wrap;
