@@ -58,7 +58,7 @@ public sealed class LargerText : Component
         {
             Transform.LocalScale = new Vector3(f, f, 1f);
             if (rect is null) return;
-            if (keepWidth > 0f) rect.SizeDelta = new Vector2(keepWidth / f, usualSize.Y);
+            rect.SizeDelta = keepWidth > 0f && f > 1f ? new Vector2(keepWidth / f, usualSize.Y) : usualSize;
             rect.AnchoredPosition = usualPosition + shift * ((f - 1f) / (LargestFactor - 1f));
             return;
         }

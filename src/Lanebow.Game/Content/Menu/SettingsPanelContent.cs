@@ -9,7 +9,7 @@ namespace Lanebow.Game.Content.Menu;
 /// <summary>The settings panel: three volume sliders, the graphics quality, two switches and the screen resolution.</summary>
 public static class SettingsPanelContent
 {
-    public static readonly Vector2 CardSize = new(1000f, 1300f);
+    public static readonly Vector2 CardSize = new(1000f, 1440f);
     private const float Left = 70f;
     private const float ControlX = 500f;
 

@@ -6,12 +6,15 @@ using Lanebow.Platform.UI;
 namespace Lanebow.Game.Content.Menu;
 
 /// <summary>
-/// A page over the settings for the text size and the keys, opened by the "Aa" button in the
-/// settings card's top right corner and closed by its back button or Escape, back to the settings.
+/// A page over the settings for the text size and the keys, opened by the button at the foot of
+/// the settings card and closed by its back button or Escape, back to the settings.
 /// </summary>
 public static class TextKeysPanelContent
 {
     public static readonly Vector2 CardSize = new(1000f, 1160f);
+
+    /// <summary>Where the button that opens the page sits on the settings card: below the resolution's row.</summary>
+    public const float OpenerY = 1270f;
 
     /// <summary>Builds the page hidden inside <paramref name="settingsPanel"/> and the button on <paramref name="settingsCard"/> that opens it.</summary>
     public static GameObject Build(RectTransform settingsCard, Transform settingsPanel)
@@ -26,9 +29,13 @@ public static class TextKeysPanelContent
         Presentation.LargerText larger = Run.HudContent.Larger(card.GameObject, Presentation.LargerTextMode.Labels);
         page.SetActive(false);
 
-        var open = UiKit.Button("TextKeysButton", settingsCard.Transform, UiKit.TopRight, new Vector2(-36f, 36f), new Vector2(120f, 120f), "Aa",
-            () => page.SetActive(true), UiKit.Secondary, 56f);
-        open.PressedColor = new UIColor(0.75f, 0.75f, 0.75f);
+        var open = MenuKit.Button("TextKeysButton", settingsCard.Transform, UiKit.TopCentre, new Vector2(0f, OpenerY), new Vector2(640f, 120f), "TextAndKeys",
+            () => page.SetActive(true), UiKit.Secondary, 48f);
+        if (open.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } caption)
+        {
+            caption.BestFit = true;
+            caption.MinFontSize = 28f;
+        }
         return page;
     }
 }
