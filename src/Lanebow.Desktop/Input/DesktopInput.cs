@@ -60,6 +60,16 @@ public sealed class DesktopInput
         (GamepadButton.MiddleRight, Key.Escape),
     ];
 
+    /// <summary>Whether a key of the keyboard stands for the game's key, so a player can press what they bound.</summary>
+    public static bool HasWindowKey(Key key)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Game == key) return true;
+        }
+        return false;
+    }
+
     /// <summary>Pads raylib tells apart; the first one plugged in plays.</summary>
     public const int PadSlots = 4;
 
