@@ -118,8 +118,7 @@ public static class KeyBindings
         {
             string[]? names = preferences.KeysOf((KeyAction)a);
             if (names is null || names.Length != Slots) continue;
-            Key first = Parse(names[0]), second = Parse(names[1]);
-            if (first == Key.SteerLeft || second == Key.SteerLeft) continue;
+            if (Parse(names[0]) is not { } first || Parse(names[1]) is not { } second) continue;
             keys[a * Slots] = first;
             keys[a * Slots + 1] = second;
         }
@@ -145,12 +144,12 @@ public static class KeyBindings
         Changed = null;
     }
 
-    /// <summary>A stored key name; <see cref="Key.SteerLeft"/> stands for "not a key a player binds" (an empty slot reads as <see cref="Key.None"/>).</summary>
-    private static Key Parse(string? name)
+    /// <summary>A stored key name: an empty slot reads as <see cref="Key.None"/>, a name that is no key a player binds (or a bare number) as null.</summary>
+    private static Key? Parse(string? name)
     {
         if (string.IsNullOrEmpty(name) || name == nameof(Key.None)) return Key.None;
-        if (char.IsDigit(name[0]) || name[0] == '-') return Key.SteerLeft;
-        return Enum.TryParse(name, ignoreCase: false, out Key key) && IsBindable(key) ? key : Key.SteerLeft;
+        if (char.IsDigit(name[0]) || name[0] == '-') return null;
+        return Enum.TryParse(name, ignoreCase: false, out Key key) && IsBindable(key) ? key : null;
     }
 
     private static void Write(Preferences preferences)

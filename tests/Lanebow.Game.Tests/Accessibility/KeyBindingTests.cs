@@ -46,7 +46,6 @@ public class KeyBindingTests
         menu.Host.Step();
         Assert.Equal(KeyBindingRows.Waiting, Cap(menu, KeyAction.SteerLeft, 0));
         Assert.True(menu.Object("KeyPressHint").ActiveInHierarchy);
-        // Enter would press the focused widget and ↓ move the focus; while waiting they are a choice like any other.
         Tap(menu, Key.J);
         Assert.Equal("J", Cap(menu, KeyAction.SteerLeft, 0));
         Assert.False(menu.Object("KeyPressHint").ActiveInHierarchy);
@@ -94,13 +93,16 @@ public class KeyBindingTests
         Assert.Equal("D", Cap(menu, KeyAction.Pause, 0));
         Assert.Equal("P", Cap(menu, KeyAction.SteerRight, 0));
 
-        // A function key is the developer's: swallowed, and the page waits on.
+        // A function key is the developer's: swallowed, and the page waits on. Enter, which would
+        // press the focused button, is a choice like any other while a key is awaited.
         menu.Open("MuteKey1");
         menu.Host.Step();
         Tap(menu, Key.F1);
         Assert.True(KeyCapture.IsWaiting);
-        Tap(menu, Key.Digit7);
-        Assert.Equal(Key.Digit7, KeyBindings.Get(KeyAction.Mute, 1));
+        Tap(menu, Key.Enter);
+        Assert.False(KeyCapture.IsWaiting);
+        Assert.Equal(Key.Enter, KeyBindings.Get(KeyAction.Mute, 1));
+        Assert.Equal("Enter", Cap(menu, KeyAction.Mute, 1));
 
         menu.Open("KeysResetButton");
         menu.Host.Step();

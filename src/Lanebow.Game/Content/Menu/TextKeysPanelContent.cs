@@ -26,7 +26,7 @@ public static class TextKeysPanelContent
         y += 150f;
         AccessibilityRows.AddKeyBindings(card.Transform, y, out _);
         // The page reads as it will: its own words follow the size as it is picked.
-        Presentation.LargerText larger = Run.HudContent.Larger(card.GameObject, Presentation.LargerTextMode.Labels);
+        Run.HudContent.Larger(card.GameObject, Presentation.LargerTextMode.Labels);
         page.SetActive(false);
 
         var open = MenuKit.Button("TextKeysButton", settingsCard.Transform, UiKit.TopCentre, new Vector2(0f, OpenerY), new Vector2(640f, 120f), "TextAndKeys",
