@@ -50,15 +50,15 @@ public sealed class GamepadTests : IDisposable
         Assert.False(GameInput.AnyKeyHeld);
     }
 
-    /// <summary>The stick leans, frame after frame; past the dead zone it steers as A or D held, and lets go a little inside it.</summary>
+    /// <summary>The stick leans, frame after frame; past the dead zone it holds the pad's own steering (whatever keys steer), and lets go a little inside it.</summary>
     [Theory]
     [InlineData(new[] { 0.25f }, "")]
     [InlineData(new[] { -0.25f }, "")]
-    [InlineData(new[] { 0.8f }, "D")]
-    [InlineData(new[] { -1f }, "A")]
-    [InlineData(new[] { 0.5f, 0.25f }, "D")]
+    [InlineData(new[] { 0.8f }, "R")]
+    [InlineData(new[] { -1f }, "L")]
+    [InlineData(new[] { 0.5f, 0.25f }, "R")]
     [InlineData(new[] { 0.5f, 0.1f }, "")]
-    [InlineData(new[] { -0.5f, 0.5f }, "D")]
+    [InlineData(new[] { -0.5f, 0.5f }, "R")]
     [InlineData(new[] { float.NaN }, "")]
     public void The_left_stick_steers_past_its_dead_zone(float[] leans, string held)
     {
@@ -71,7 +71,7 @@ public sealed class GamepadTests : IDisposable
             input.Poll(Wide);
             host.Step();
         }
-        string now = (GameInput.GetKey(Key.A) ? "A" : "") + (GameInput.GetKey(Key.D) ? "D" : "");
+        string now = (GameInput.GetKey(Key.SteerLeft) ? "L" : "") + (GameInput.GetKey(Key.SteerRight) ? "R" : "");
         Assert.Equal(held, now);
     }
 
@@ -146,14 +146,14 @@ public sealed class GamepadTests : IDisposable
         input.Poll(Wide);
         host.Step();
         Assert.Equal(2, input.ActivePad);
-        Assert.True(GameInput.GetKey(Key.A) && GameInput.GetKey(Key.Up));
+        Assert.True(GameInput.GetKey(Key.SteerLeft) && GameInput.GetKey(Key.Up));
 
         // Pulled out mid-steer: nothing keeps steering.
         window.Pad = null;
         input.Poll(Wide);
         host.Step();
         Assert.Equal(-1, input.ActivePad);
-        Assert.True(GameInput.GetKeyUp(Key.A) && GameInput.GetKeyUp(Key.Up));
+        Assert.True(GameInput.GetKeyUp(Key.SteerLeft) && GameInput.GetKeyUp(Key.Up));
         Assert.False(GameInput.AnyKeyHeld);
 
         // Into another slot, buttons still down: pressed afresh.
@@ -162,7 +162,7 @@ public sealed class GamepadTests : IDisposable
         input.Poll(Wide);
         host.Step();
         Assert.Equal(0, input.ActivePad);
-        Assert.True(GameInput.GetKeyDown(Key.A) && GameInput.GetKeyDown(Key.Up));
+        Assert.True(GameInput.GetKeyDown(Key.SteerLeft) && GameInput.GetKeyDown(Key.Up));
     }
 
     [Fact]

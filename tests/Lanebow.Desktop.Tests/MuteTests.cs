@@ -90,6 +90,49 @@ public sealed class MuteTests : IDisposable
         Assert.Equal((0.8f, 0.6f, 0.9f), (after.masterVolume, after.bgmVolume, after.effectsVolume));
     }
 
+    /// <summary>Either hand mutes (M on the right, Q on the left), and a key the player chose instead of M mutes while M no longer does.</summary>
+    [Theory]
+    [InlineData(null, KeyboardKey.M, KeyboardKey.Q)]
+    [InlineData(null, KeyboardKey.Q, KeyboardKey.M)]
+    [InlineData("K", KeyboardKey.K, KeyboardKey.Q)]
+    public void The_mute_keys_mute_and_unmute(string? bound, KeyboardKey mutes, KeyboardKey unmutes)
+    {
+        Directory.CreateDirectory(dir);
+        if (bound is not null) File.WriteAllText(Path.Combine(dir, PreferencesStore.FileName), "{\"keysMute\": [\"" + bound + "\", \"Q\"]}");
+        using var host = LanebowGame.CreateHost(new HostOptions { DataDirectory = dir, Seed = 2 });
+        var window = new FakeWindow();
+        var input = new DesktopInput(window);
+        var mute = new MuteSwitch();
+        void Tap(KeyboardKey key)
+        {
+            window.Pressed.Enqueue(key);
+            for (int i = 0; i < 2; i++)
+            {
+                input.Poll(Wide);
+                host.Step();
+                mute.AfterStep();
+            }
+        }
+        host.LoadScene(LanebowGame.MainMenuScene);
+        if (bound is not null)
+        {
+            Tap(KeyboardKey.M);
+            Assert.False(AudioMixer.Main.Muted);
+        }
+        Tap(mutes);
+        Assert.True(AudioMixer.Main.Muted);
+        Tap(unmutes);
+        Assert.False(AudioMixer.Main.Muted);
+    }
+
+    /// <summary>Every key a player may bind has a key on the keyboard that presses it.</summary>
+    [Fact]
+    public void Every_bindable_key_is_on_the_keyboard()
+    {
+        var missing = Enum.GetValues<Lanebow.Platform.Input.Key>().Where(k => KeyBindings.IsBindable(k) && !DesktopInput.HasWindowKey(k)).ToList();
+        Assert.Empty(missing);
+    }
+
     private static float[] Decibels()
     {
         var values = new float[3];

@@ -1,4 +1,5 @@
 using Lanebow.Desktop.Rendering;
+using Lanebow.Game.Progress;
 using Lanebow.Platform.Audio;
 using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Input;
@@ -7,7 +8,7 @@ using GameInput = Lanebow.Platform.Input.Input;
 namespace Lanebow.Desktop.Audio;
 
 /// <summary>
-/// M silences the whole game for as long as the program runs, and M again brings it back. The
+/// A mute key (M, Q) silences the whole game for as long as the program runs, and again brings it back. The
 /// volumes of the settings stay as they are (in the mixer and in the profile), so nothing is
 /// saved and the next start is heard again. While it is silent a small crossed-out speaker sits
 /// in the top left corner, under the menu's gold, clear of the run's progress bar.
@@ -22,10 +23,10 @@ public sealed class MuteSwitch
     private static readonly Rgba Tile = new(12, 16, 28, 150);
     private static readonly Rgba Icon = new(255, 255, 255, 235);
 
-    /// <summary>After a step: the frame's M press flips the mute.</summary>
+    /// <summary>After a step: the frame's press of a mute key (M or Q unless the player chose others) flips the mute.</summary>
     public void AfterStep()
     {
-        if (GameInput.GetKeyDown(Key.M)) AudioMixer.Main.Muted = !AudioMixer.Main.Muted;
+        if (KeyBindings.Pressed(KeyAction.Mute)) AudioMixer.Main.Muted = !AudioMixer.Main.Muted;
     }
 
     /// <summary>Over the interface: the badge, while muted.</summary>

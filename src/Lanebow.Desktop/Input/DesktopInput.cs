@@ -15,7 +15,8 @@ namespace Lanebow.Desktop.Input;
 /// <para>
 /// The first pad plugged in plays as keys do, so whatever a key does in a screen its button
 /// does too: the D-pad is the arrow keys, A is Enter, B and Start are Escape (back, pause and
-/// continue), and the left stick past its dead zone holds A or D, the steering keys.
+/// continue), and the left stick past its dead zone and the D-pad steer as the pad's own
+/// (<see cref="Key.SteerLeft"/>, <see cref="Key.SteerRight"/>), whichever keys the player gave the steering.
 /// </para>
 /// </summary>
 public sealed class DesktopInput
@@ -29,15 +30,45 @@ public sealed class DesktopInput
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
         (KeyboardKey.M, Key.M),
+        (KeyboardKey.B, Key.B), (KeyboardKey.C, Key.C), (KeyboardKey.E, Key.E), (KeyboardKey.F, Key.F), (KeyboardKey.G, Key.G),
+        (KeyboardKey.H, Key.H), (KeyboardKey.I, Key.I), (KeyboardKey.J, Key.J), (KeyboardKey.K, Key.K), (KeyboardKey.L, Key.L),
+        (KeyboardKey.N, Key.N), (KeyboardKey.O, Key.O), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q), (KeyboardKey.R, Key.R),
+        (KeyboardKey.T, Key.T), (KeyboardKey.U, Key.U), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Comma, Key.Comma), (KeyboardKey.Period, Key.Period), (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.Semicolon, Key.Semicolon), (KeyboardKey.Apostrophe, Key.Apostrophe),
+        (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equal), (KeyboardKey.Backslash, Key.Backslash), (KeyboardKey.Grave, Key.Grave),
+        (KeyboardKey.Kp0, Key.Keypad0), (KeyboardKey.Kp1, Key.Keypad1), (KeyboardKey.Kp2, Key.Keypad2), (KeyboardKey.Kp3, Key.Keypad3),
+        (KeyboardKey.Kp4, Key.Keypad4), (KeyboardKey.Kp5, Key.Keypad5), (KeyboardKey.Kp6, Key.Keypad6), (KeyboardKey.Kp7, Key.Keypad7),
+        (KeyboardKey.Kp8, Key.Keypad8), (KeyboardKey.Kp9, Key.Keypad9),
+        (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
     ];
 
     private static readonly (GamepadButton Pad, Key Game)[] PadButtons =
     [
         (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
         (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
+        // The D-pad also steers as the pad's own, whichever keys the player gave the steering.
+        (GamepadButton.LeftFaceLeft, Key.SteerLeft), (GamepadButton.LeftFaceRight, Key.SteerRight),
         (GamepadButton.RightFaceDown, Key.Enter), (GamepadButton.RightFaceRight, Key.Escape),
         (GamepadButton.MiddleRight, Key.Escape),
     ];
+
+    /// <summary>Whether a key of the keyboard stands for the game's key, so a player can press what they bound.</summary>
+    public static bool HasWindowKey(Key key)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Game == key) return true;
+        }
+        return false;
+    }
 
     /// <summary>Pads raylib tells apart; the first one plugged in plays.</summary>
     public const int PadSlots = 4;
@@ -55,7 +86,7 @@ public sealed class DesktopInput
     private readonly IInputSource source;
     private readonly bool[] slotDown = new bool[SlotCount];
     private readonly int[] keyPresses = new int[Keys.Length];
-    private readonly int[] gameKeyHolders = new int[32];
+    private readonly int[] gameKeyHolders = new int[GameInput.KeyCount];
     private Vector2 pointer = new(float.NaN);
     private bool buttonDown;
     private bool focused = true;
@@ -139,15 +170,15 @@ public sealed class DesktopInput
         if (pad != ActivePad)
         {
             for (int b = 0; b < PadButtons.Length; b++) Follow(PadSlot0 + b, PadButtons[b].Game, false, 0);
-            Follow(StickLeftSlot, Key.A, false, 0);
-            Follow(StickRightSlot, Key.D, false, 0);
+            Follow(StickLeftSlot, Key.SteerLeft, false, 0);
+            Follow(StickRightSlot, Key.SteerRight, false, 0);
             ActivePad = pad;
         }
         if (pad < 0) return;
         for (int b = 0; b < PadButtons.Length; b++) Follow(PadSlot0 + b, PadButtons[b].Game, source.IsGamepadButtonDown(pad, PadButtons[b].Pad), 0);
         float x = source.GamepadAxis(pad, GamepadAxis.LeftX);
-        Follow(StickLeftSlot, Key.A, x < -(slotDown[StickLeftSlot] ? StickLetGo : StickDeadZone), 0);
-        Follow(StickRightSlot, Key.D, x > (slotDown[StickRightSlot] ? StickLetGo : StickDeadZone), 0);
+        Follow(StickLeftSlot, Key.SteerLeft, x < -(slotDown[StickLeftSlot] ? StickLetGo : StickDeadZone), 0);
+        Follow(StickRightSlot, Key.SteerRight, x > (slotDown[StickRightSlot] ? StickLetGo : StickDeadZone), 0);
     }
 
     /// <summary>

@@ -312,8 +312,8 @@ public sealed class Autopilot
         TargetX = target;
         // A frame's step either way is close enough; finer, the hero would shiver about the place.
         float tolerance = MathF.Max(0.02f, stats.SteerSpeed * MathF.Max(dt, 1f / 120f) * 0.6f);
-        Hold(Key.Left, stats.X > target + tolerance, ref holdingLeft);
-        Hold(Key.Right, stats.X < target - tolerance, ref holdingRight);
+        Hold(Key.SteerLeft, stats.X > target + tolerance, ref holdingLeft);
+        Hold(Key.SteerRight, stats.X < target - tolerance, ref holdingRight);
     }
 
     private float PlanRoute(in HeroStats stats)
@@ -460,8 +460,8 @@ public sealed class Autopilot
 
     private void Release()
     {
-        Hold(Key.Left, false, ref holdingLeft);
-        Hold(Key.Right, false, ref holdingRight);
+        Hold(Key.SteerLeft, false, ref holdingLeft);
+        Hold(Key.SteerRight, false, ref holdingRight);
     }
 
     /// <summary>Finds the run's hero and encounters once per run; a restart brings a new run manager.</summary>

@@ -136,8 +136,8 @@ public class GameManager : Component
     public void CheckPause()
     {
         if (IsShown(gamePausePanel)) UpdateNotificationText(notificationTextOnPauseMenu);
-        // Escape pauses a run, not a death: a pause opened behind the game-over panel would greet the revived run.
-        if (Input.GetKeyDown(Key.Escape) && gamePausePanel is not null && !IsShown(gameOverPanel)) gamePausePanel.SetActive(!gamePausePanel.ActiveSelf);
+        // Escape or a pause key pauses a run, not a death: a pause opened behind the game-over panel would greet the revived run.
+        if ((Input.GetKeyDown(Key.Escape) || KeyBindings.Pressed(KeyAction.Pause)) && gamePausePanel is not null && !IsShown(gameOverPanel)) gamePausePanel.SetActive(!gamePausePanel.ActiveSelf);
         // A window sent to the background pauses like Escape, but never unpauses: the player is not looking.
         if (Input.FocusLost && gamePausePanel is not null && !gamePausePanel.ActiveSelf && !IsShown(gameOverPanel)) gamePausePanel.SetActive(true);
         EngineTime.TimeScale = IsShown(gameOverPanel) || IsShown(gamePausePanel) || IsShown(awardPanel) ? 0f : timeScale;

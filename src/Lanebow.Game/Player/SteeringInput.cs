@@ -1,3 +1,4 @@
+using Lanebow.Game.Progress;
 using Lanebow.Platform.Input;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
@@ -49,8 +50,8 @@ public class SteeringInput : Component
 
     protected override void Update()
     {
-        bool left = Input.GetKey(Key.A) || Input.GetKey(Key.Left);
-        bool right = Input.GetKey(Key.D) || Input.GetKey(Key.Right);
+        bool left = KeyBindings.Held(KeyAction.SteerLeft) || Input.GetKey(Key.SteerLeft);
+        bool right = KeyBindings.Held(KeyAction.SteerRight) || Input.GetKey(Key.SteerRight);
         if (left != leftKeys) Darken(leftButton, leftKeys = left);
         if (right != rightKeys) Darken(rightButton, rightKeys = right);
         if (TapMode)

@@ -54,6 +54,18 @@ public class MenuPanelControl : Component
                 return true;
             }
         }
+        // A page inside a panel (the settings' text and keys): its panel opens with the page on top.
+        for (int i = 0; i < panels.Count; i++)
+        {
+            for (int c = 0; c < panels[i].Transform.ChildCount; c++)
+            {
+                GameObject page = panels[i].Transform.GetChild(c).GameObject;
+                if (!string.Equals(page.Name, name + "Panel", StringComparison.OrdinalIgnoreCase)) continue;
+                Open(panels[i]);
+                page.SetActive(true);
+                return true;
+            }
+        }
         return false;
     }
 

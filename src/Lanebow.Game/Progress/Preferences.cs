@@ -19,9 +19,38 @@ public class Preferences
     /// <summary>A steering press moves the hero one lane (left edge, centre, right edge) and he stays there; no holding.</summary>
     public bool tapSteering;
 
+    /// <summary>The size of the run's numbers, labels and panels in percent of the usual: one of <see cref="Presentation.TextSizes.Choices"/>.</summary>
+    public int textSize = 100;
+
+    /// <summary>The names of the two keys of each action (<see cref="Lanebow.Platform.Input.Key"/>, "None" for an empty slot); see <see cref="KeyBindings"/>.</summary>
+    public string[]? keysSteerLeft;
+    public string[]? keysSteerRight;
+    public string[]? keysPause;
+    public string[]? keysMute;
+
     /// <summary>Brings values no version writes back into range.</summary>
     public void Sanitize()
     {
         if (bossesPassedAtEdge < 0) bossesPassedAtEdge = 0;
+        textSize = Presentation.TextSizes.Nearest(textSize);
+    }
+
+    public string[]? KeysOf(KeyAction action) => action switch
+    {
+        KeyAction.SteerLeft => keysSteerLeft,
+        KeyAction.SteerRight => keysSteerRight,
+        KeyAction.Pause => keysPause,
+        _ => keysMute,
+    };
+
+    public void SetKeys(KeyAction action, string[] names)
+    {
+        switch (action)
+        {
+            case KeyAction.SteerLeft: keysSteerLeft = names; break;
+            case KeyAction.SteerRight: keysSteerRight = names; break;
+            case KeyAction.Pause: keysPause = names; break;
+            default: keysMute = names; break;
+        }
     }
 }

@@ -70,6 +70,10 @@ public static class PreferencesStore
         {
             Log.Error("Error when loading preferences from: " + path + "; using the defaults\n" + e.Message);
         }
+        finally
+        {
+            KeyBindings.Read(Current);
+        }
     }
 
     private static readonly FieldInfo[] Members = typeof(Preferences).GetFields(BindingFlags.Public | BindingFlags.Instance);

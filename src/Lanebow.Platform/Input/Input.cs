@@ -8,7 +8,8 @@ namespace Lanebow.Platform.Input;
 /// </summary>
 public static class Input
 {
-    private const int KeyCount = 32;
+    /// <summary>Room for every <see cref="Key"/>, with some to spare.</summary>
+    public const int KeyCount = 128;
     private static readonly bool[] held = new bool[KeyCount];
     private static readonly bool[] down = new bool[KeyCount];
     private static readonly bool[] up = new bool[KeyCount];
@@ -120,6 +121,7 @@ public static class Input
 
     internal static void Reset()
     {
+        KeyCapture.Cancel();
         Array.Clear(held);
         Array.Clear(down);
         Array.Clear(up);

@@ -146,7 +146,8 @@ public static class UISystem
             for (int i = 0; i < wheel.Count; i++) Wheel(Input.Input.PointerPosition, wheel[i]);
             wheel.Clear();
         }
-        UINavigation.ProcessKeys(Time.Time.UnscaledDeltaTime);
+        // A player choosing a key for an action: the keys of the frame are that choice, not navigation.
+        if (!Input.KeyCapture.Process()) UINavigation.ProcessKeys(Time.Time.UnscaledDeltaTime);
     }
 
     /// <summary>The reference-space point to press for the active, interactable button of that name.</summary>

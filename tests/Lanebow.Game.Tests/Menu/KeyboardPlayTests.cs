@@ -78,7 +78,7 @@ public class KeyboardPlayTests
             Tap(menu.Host, Key.Tab);
             reached.Add(Focus);
         }
-        Assert.Superset(new HashSet<string?> { "EffectsVolumeSlider", "BgmVolumeSlider", "QualityDropdown", "DamagePopToggle", "CameraFixedToggle", "ResolutionDropdown", "AccessibilityButton", "SettingsBackButton" }, reached);
+        Assert.Superset(new HashSet<string?> { "EffectsVolumeSlider", "BgmVolumeSlider", "QualityDropdown", "DamagePopToggle", "CameraFixedToggle", "ResolutionDropdown", "AccessibilityButton", "TextKeysButton", "SettingsBackButton" }, reached);
         Transform panel = menu.Object("SettingsPanel").Transform;
         Assert.All(reached, name => Assert.True(menu.Object(name!).Transform.IsChildOf(panel), name + " is not on the settings panel"));
 

@@ -8,8 +8,8 @@ namespace Lanebow.Game.Content.Menu;
 
 /// <summary>
 /// The settings panel: three volume sliders, the graphics quality, three switches (damage
-/// numbers, fixed camera, full screen), the window's size, and the way to the second page
-/// (<see cref="AccessibilityPanelContent"/>).
+/// numbers, fixed camera, full screen), the window's size, and the ways to the second pages
+/// (<see cref="AccessibilityPanelContent"/>, <see cref="TextKeysPanelContent"/>).
 /// </summary>
 public static class SettingsPanelContent
 {
@@ -61,9 +61,12 @@ public static class SettingsPanelContent
         s.resolutionDropdown.onValueChanged.AddListener(s.SetResolution);
         y += 170f;
 
+        // Two ways on, side by side at the card's foot: the accessibility switches, and the text size with the keys.
+        float half = (CardSize.X - 160f) / 2f;
         GameObject second = AccessibilityPanelContent.Build(canvas, panels, panel);
         panels.panels.Add(second);
-        AccessibilityPanelContent.OpenButton(card, y, () => panels.Open(second));
+        AccessibilityPanelContent.OpenButton(card, y, () => panels.Open(second), -(half + 20f) / 2f, half);
+        TextKeysPanelContent.Build(card, panel.Transform, y, (half + 20f) / 2f, half);
         return panel;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanebow.Game.Awards;
 using Lanebow.Game.Content.Awards;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -20,6 +21,10 @@ public static class BuffStripContent
     public static readonly Vector2 Spacing = new(8f, 6f);
     public const float BadgeSize = 92f;
     public const float CountFontSize = 38f;
+    public const float StripWidth = 1000f;
+
+    /// <summary>With larger text the rows grow down beside the progress bar, so they keep clear of it on both sides.</summary>
+    public const float LargerWidth = 840f;
 
     public static readonly UIColor Rim = new(1f, 1f, 1f, 0.92f);
     public static readonly UIColor Plate = UIColor.FromBytes(0xFA, 0xF6, 0xEC);
@@ -30,11 +35,15 @@ public static class BuffStripContent
 
     public static BuffUIManager Build(Transform gameCanvas)
     {
-        RectTransform strip = UiKit.Node("BuffStrip", gameCanvas, UiKit.TopCentre, new Vector2(0f, Top), new Vector2(1000f, 3f * Cell.Y + 2f * Spacing.Y));
+        RectTransform strip = UiKit.Node("BuffStrip", gameCanvas, UiKit.TopCentre, new Vector2(0f, Top), new Vector2(StripWidth, 3f * Cell.Y + 2f * Spacing.Y));
         var grid = strip.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = Cell;
         grid.Spacing = Spacing;
         grid.ChildAlignment = TextAnchor.UpperCenter;
+        // Larger text grows the badges, not the strip's reach: more rows, each as wide, under the taller score.
+        var larger = HudContent.Larger(strip.GameObject);
+        larger.keepWidth = LargerWidth;
+        larger.shift = new Vector2(0f, HudContent.ScoreSize.Y * (LargerText.LargestFactor - 1f));
         var tracker = strip.GameObject.AddComponent<BuffUIManager>();
         tracker.buffSprite = Entry;
         if (BuffShowcase.RequestedMode() is { } mode) new GameObject("BuffShowcase").AddComponent<BuffShowcase>().mode = mode;

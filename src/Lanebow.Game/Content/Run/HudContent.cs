@@ -37,18 +37,31 @@ public static class HudContent
 
     public const float SteerButtonSize = 300f;
 
+    /// <summary>The score's box at the top centre (the boss banner takes its place in a fight); larger text grows it downwards.</summary>
+    public static readonly Vector2 ScoreAt = new(0f, 70f), ScoreSize = new(700f, 150f);
+
+    /// <summary>Has the object follow the larger-text setting.</summary>
+    public static LargerText Larger(GameObject target, LargerTextMode mode = LargerTextMode.Whole)
+    {
+        var larger = target.AddComponent<LargerText>();
+        larger.mode = mode;
+        return larger;
+    }
+
     public static RunHud Build()
     {
         Canvas game = UIFactory.CreateCanvas("GameCanvas", 0);
         Text score = Label("ScoreText", game.Transform, "0", 120f);
-        score.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 150f));
+        score.RectTransform!.Place(new Vector2(0.5f, 0f), ScoreAt, ScoreSize);
+        Larger(score.GameObject);
         ProgressSliderControl progress = ProgressBar(game.Transform);
         Text pop = PopText(game.Transform);
 
         Canvas boss = UIFactory.CreateCanvas("BossFightCanvas", 0);
         Text banner = RunWords.Label(Label("BossBanner", boss.Transform, "", 110f), "BossBanner");
         banner.Color = UIColor.FromBytes(0xE0, 0x48, 0x3E);
-        banner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 150f));
+        banner.RectTransform!.Place(new Vector2(0.5f, 0f), ScoreAt, ScoreSize);
+        Larger(banner.GameObject);
         CloseUpHealth(boss.Transform);
         boss.GameObject.SetActive(false);
 
@@ -56,6 +69,7 @@ public static class HudContent
         Text health = Label("HealthText", hero.Transform, "100", 64f);
         health.RectTransform!.Place(new Vector2(0f, 0f), HealthLabelAt, new Vector2(300f, 90f));
         health.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        Larger(health.GameObject);
 
         EdgeHint edgeHint = EdgeHintBubble(hero.Transform, health);
 
@@ -142,6 +156,8 @@ public static class HudContent
         Text left = Arrow("EdgeHintLeft", bubble.Transform, "←", -side);
         Text right = Arrow("EdgeHintRight", bubble.Transform, "→", side);
 
+        // The bubble and its arrows already span the screen: its words grow where the bubble has room.
+        Larger(bubble.GameObject, LargerTextMode.Labels);
         var hint = holder.GameObject.AddComponent<EdgeHint>();
         hint.bubble = bubble;
         hint.words = fade;
@@ -223,6 +239,8 @@ public static class HudContent
         Text pop = Label("PopText", parent, "", 84f);
         pop.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(900f, 120f));
         pop.GameObject.AddComponent<CanvasGroup>();
+        // Its animation swells it: the words grow by their size instead.
+        Larger(pop.GameObject, LargerTextMode.Labels);
         var animator = pop.GameObject.AddComponent<Animator>();
         animator.Rig.AddPart(pop.Transform);
         animator.Controller = TextPopAnimation.Controller;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebow.Game.Core;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;
 
@@ -16,6 +17,8 @@ public static class RunPanelsContent
     public static void Build(GameManager manager)
     {
         var canvas = UiKit.Canvas("PanelCanvas", CanvasOrder).Transform;
+        // The cards already fill the screen's width: their words grow inside them where there is room.
+        HudContent.Larger(canvas.GameObject, LargerTextMode.Labels);
 
         var pauseButton = UiKit.Button("PauseButton", canvas, UiKit.TopRight, new Vector2(-28f, 28f), new Vector2(120f, 120f), "", null, UiKit.Secondary, 56f);
         // The pause sign is drawn, not written: two upright bars read the same in every language.
@@ -27,6 +30,7 @@ public static class RunPanelsContent
         pauseButton.onClick.AddListener(() => manager.gamePausePanel?.SetActive(true));
         // Escape pauses; the keyboard's focus stays on the panels, so the arrows keep steering.
         pauseButton.Navigable = false;
+        HudContent.Larger(pauseButton.GameObject);
 
         manager.gamePausePanel = BuildPausePanel(canvas, manager);
         manager.gameOverPanel = BuildGameOverPanel(canvas, manager);

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Lanebow.Game.Progress;
+using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
+
+namespace Lanebow.Game.Content.Menu;
+
+/// <summary>
+/// A page over the settings for the text size and the keys, opened by the button at the foot of
+/// the settings card and closed by its back button or Escape, back to the settings.
+/// </summary>
+public static class TextKeysPanelContent
+{
+    public static readonly Vector2 CardSize = new(1000f, 1160f);
+
+    /// <summary>Builds the page hidden inside <paramref name="settingsPanel"/> and the button on <paramref name="settingsCard"/> that opens it, its top centre at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static GameObject Build(RectTransform settingsCard, Transform settingsPanel, float y, float x, float width)
+    {
+        var (page, card) = MenuKit.Panel("TextKeysPanel", settingsPanel, CardSize, "TextAndKeys");
+        MenuKit.BackButton("TextKeysBackButton", card, () => page.SetActive(false));
+        float row = 200f;
+        AccessibilityRows.AddTextSize(card.Transform, row);
+        row += 150f;
+        AccessibilityRows.AddKeyBindings(card.Transform, row, out _);
+        // The page reads as it will: its own words follow the size as it is picked.
+        Run.HudContent.Larger(card.GameObject, Presentation.LargerTextMode.Labels);
+        page.SetActive(false);
+
+        var open = MenuKit.Button("TextKeysButton", settingsCard.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(width, 110f), "TextAndKeys",
+            () => page.SetActive(true), UiKit.Secondary, 44f);
+        if (open.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } caption)
+        {
+            caption.BestFit = true;
+            caption.MinFontSize = 28f;
+        }
+        return page;
+    }
+}
