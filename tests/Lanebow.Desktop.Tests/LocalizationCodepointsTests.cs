@@ -1,10 +1,10 @@
+using System.Text;
+using System.Text.Json;
 using Lanebow.Desktop.Rendering;
+using Lanebow.Game.Content.Run;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Logging;
 using Lanebow.Platform.Resources;
-using Lanebow.Game.Content.Run;
-using System.Text;
-using System.Text.Json;
 
 namespace Lanebow.Desktop.Tests;
 
