@@ -1,9 +1,20 @@
 #!/usr/bin/env bash
-# Runs every test of the repository. Installs what the window tests need when it is missing
-# (Xvfb and Mesa's software GL, through apt), starts a virtual display unless one is given,
-# then runs the whole suite.
+# Runs every test of the repository. Checks the code style first (dotnet format against
+# .editorconfig), installs what the window tests need when it is missing (Xvfb and Mesa's
+# software GL, through apt), starts a virtual display unless one is given, then runs the whole
+# suite.
 set -euo pipefail
 cd "$(dirname "$0")"
+
+# The style first, so a change that breaks it fails at once rather than after the suite.
+# LANEBOW_SKIP_FORMAT=1 leaves it out (quick filtered runs while working).
+if [ "${LANEBOW_SKIP_FORMAT:-0}" != "1" ]; then
+  echo "test.sh: checking the code style (dotnet format Lanebow.sln --verify-no-changes)"
+  if ! dotnet format Lanebow.sln --verify-no-changes; then
+    echo "test.sh: the code does not follow .editorconfig; fix it with: dotnet format Lanebow.sln" >&2
+    exit 1
+  fi
+fi
 
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb xauth)

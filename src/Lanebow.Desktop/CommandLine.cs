@@ -82,24 +82,24 @@ public static class CommandLine
         root.SetAction(parse =>
         {
             var options = new DesktopOptions
-        {
-            Headless = parse.GetValue(headless),
-            Frames = parse.GetValue(frames),
-            Seconds = parse.GetValue(seconds),
-            Dt = parse.GetValue(dt),
-            Seed = parse.GetValue(seed),
-            DataDir = parse.GetValue(dataDir),
-            Debug = parse.GetValue(debug),
-            Lang = parse.GetValue(lang),
-            StartRun = parse.GetValue(startRun),
-            Bot = parse.GetValue(bot),
-            BotRunCap = parse.GetValue(botRunCap),
-            BalanceReport = parse.GetValue(balanceReport),
-            Screenshot = parse.GetValue(screenshot),
-            Width = parse.GetValue(width),
-            Height = parse.GetValue(height),
-            SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
-            AudioCapture = parse.GetValue(audioCapture),
+            {
+                Headless = parse.GetValue(headless),
+                Frames = parse.GetValue(frames),
+                Seconds = parse.GetValue(seconds),
+                Dt = parse.GetValue(dt),
+                Seed = parse.GetValue(seed),
+                DataDir = parse.GetValue(dataDir),
+                Debug = parse.GetValue(debug),
+                Lang = parse.GetValue(lang),
+                StartRun = parse.GetValue(startRun),
+                Bot = parse.GetValue(bot),
+                BotRunCap = parse.GetValue(botRunCap),
+                BalanceReport = parse.GetValue(balanceReport),
+                Screenshot = parse.GetValue(screenshot),
+                Width = parse.GetValue(width),
+                Height = parse.GetValue(height),
+                SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
+                AudioCapture = parse.GetValue(audioCapture),
             };
             // The files last: the checks before them touch nothing on disk.
             string? problem = Validate(options) ?? OutputProblem(options);

@@ -1,4 +1,7 @@
+using System.Text;
+using System.Text.Json;
 using Lanebow.Desktop.Rendering;
+using Lanebow.Game.Content.Run;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Logging;
 using Lanebow.Platform.Resources;

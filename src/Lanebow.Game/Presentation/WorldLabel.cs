@@ -1,7 +1,7 @@
 using System.Numerics;
+using Lanebow.Platform.Graphics;
 using Lanebow.Platform.Mathematics;
 using Lanebow.Platform.Scene;
-using Lanebow.Platform.Graphics;
 using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Presentation;

@@ -1,6 +1,6 @@
-using Lanebow.Game.Presentation;
 using System.Globalization;
 using Lanebow.Game.Core;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;

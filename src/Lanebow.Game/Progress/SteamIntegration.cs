@@ -1,5 +1,5 @@
-using Lanebow.Game.Presentation;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Platform.Localization;
 using Lanebow.Platform.Scene;
 using Lanebow.Platform.UI;

@@ -163,12 +163,12 @@ internal static class Geometry
             if (Separated(ub[i], t, ua, ha, ub, hb)) return false;
         }
         for (int i = 0; i < 3; i++)
-        for (int j = 0; j < 3; j++)
-        {
-            var axis = Vector3.Cross(ua[i], ub[j]);
-            if (axis.LengthSquared() < 1e-6f) continue;
-            if (Separated(axis, t, ua, ha, ub, hb)) return false;
-        }
+            for (int j = 0; j < 3; j++)
+            {
+                var axis = Vector3.Cross(ua[i], ub[j]);
+                if (axis.LengthSquared() < 1e-6f) continue;
+                if (Separated(axis, t, ua, ha, ub, hb)) return false;
+            }
         return true;
     }
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Lanebow.Game.Allies;
 using Lanebow.Game.Awards;
-using Lanebow.Game.Content.Awards;
-using Lanebow.Game.Presentation;
 using Lanebow.Game.Content;
+using Lanebow.Game.Content.Awards;
 using Lanebow.Game.Content.Run;
 using Lanebow.Game.Core;
 using Lanebow.Game.Encounters;
 using Lanebow.Game.Player;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Tests.Player;
 using Lanebow.Platform.Audio;
 using Lanebow.Platform.Hosting;

@@ -1,11 +1,11 @@
 using Lanebow.Game.Allies;
 using Lanebow.Game.Awards;
 using Lanebow.Game.Content.Run;
-using Lanebow.Game.Presentation;
-using Lanebow.Platform.UI;
 using Lanebow.Game.Core;
+using Lanebow.Game.Presentation;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Scene;
+using Lanebow.Platform.UI;
 
 namespace Lanebow.Game.Tests.Allies;
 

@@ -1,6 +1,6 @@
 using Lanebow.Game.Ads;
-using Lanebow.Game.Bot;
 using Lanebow.Game.Ads.Sdk;
+using Lanebow.Game.Bot;
 using Lanebow.Game.Core;
 using Lanebow.Game.Player;
 using Lanebow.Game.Progress;

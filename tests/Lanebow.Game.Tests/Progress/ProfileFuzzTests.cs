@@ -1,11 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
+using System.Text.Json.Nodes;
 using Lanebow.Game.Progress;
 using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Logging;
 using Lanebow.Platform.Scene;
-using System.Text.Json.Nodes;
 using Xunit.Abstractions;
 using Record = Lanebow.Game.Progress.Record;
 

@@ -133,8 +133,12 @@ public class SynthTests
     [InlineData(0.001f, 0f, 1f, 0.4f, 0.05, 0.1, 0.45, 0.5, 0.1, 0.5)]    // a long release fades the end, 60 dB over its time
     public void The_envelope_shapes_the_loudness(float a, float d, float s, float r, double from1, double to1, double from2, double to2, double minRatio, double maxRatio)
     {
-        var clip = Synth.Render(new SoundRecipe("env",
-            new SoundLayer { Wave = WaveShape.Square, Frequency = 500f, Duration = 0.8f, Envelope = new Envelope(a, d, s, r) }) { Normalize = false, Peak = 1f });
+        var recipe = new SoundRecipe("env",
+            new SoundLayer { Wave = WaveShape.Square, Frequency = 500f, Duration = 0.8f, Envelope = new Envelope(a, d, s, r) })
+        {
+            Normalize = false, Peak = 1f,
+        };
+        var clip = Synth.Render(recipe);
 
         double first = Signal.Rms(clip.Data, clip.SampleRate, from1, to1);
         double second = Signal.Rms(clip.Data, clip.SampleRate, from2, to2);

@@ -372,14 +372,14 @@ public class BroadPhaseTests
         var shapes = on.Select(m => { m.Collider.GetShape(out var s); return s; }).ToList();
         var pairs = new HashSet<(string, string)>();
         for (int i = 0; i < on.Count; i++)
-        for (int j = i + 1; j < on.Count; j++)
-        {
-            if (!on[i].Collider.IsTrigger && !on[j].Collider.IsTrigger) continue;
-            if (ignored[on[i].Object.Layer, on[j].Object.Layer]) continue;
-            if (!Shape.Overlap(shapes[i], shapes[j])) continue;
-            string a = on[i].Object.Name, b = on[j].Object.Name;
-            pairs.Add(string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a));
-        }
+            for (int j = i + 1; j < on.Count; j++)
+            {
+                if (!on[i].Collider.IsTrigger && !on[j].Collider.IsTrigger) continue;
+                if (ignored[on[i].Object.Layer, on[j].Object.Layer]) continue;
+                if (!Shape.Overlap(shapes[i], shapes[j])) continue;
+                string a = on[i].Object.Name, b = on[j].Object.Name;
+                pairs.Add(string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a));
+            }
         return pairs;
     }
 }
