@@ -1,16 +1,13 @@
 using System.Text;
 using System.Text.Json;
 using Lanebow.Desktop.Rendering;
-using Lanebow.Game.Content.Run;
-using Lanebow.Platform.Hosting;
-using Lanebow.Platform.Logging;
-using Lanebow.Platform.Resources;
-using Lanebow.Game.Content.Run;
-using System.Text;
-using System.Text.Json;
 using Lanebow.Desktop.Tests.Rendering;
 using Lanebow.Game;
+using Lanebow.Game.Content.Run;
+using Lanebow.Platform.Hosting;
 using Lanebow.Platform.Localization;
+using Lanebow.Platform.Logging;
+using Lanebow.Platform.Resources;
 
 namespace Lanebow.Desktop.Tests;
 
