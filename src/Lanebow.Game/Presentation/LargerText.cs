@@ -79,7 +79,13 @@ public sealed class LargerText : Component
             label.FontSize = was.Size;
             label.BestFit = false;
             label.HorizontalOverflow = was.Horizontal;
-            if (!label.GetLayout().Fits) continue;
+            if (!label.GetLayout().Fits)
+            {
+                // One that only fits by shrinking (a long word in some language) shrinks as it does at the usual size.
+                label.BestFit = was.BestFit;
+                label.MinFontSize = was.MinSize;
+                continue;
+            }
             label.FontSize = was.Size * f;
             label.BestFit = true;
             label.MinFontSize = was.BestFit ? was.MinSize : was.Size;
