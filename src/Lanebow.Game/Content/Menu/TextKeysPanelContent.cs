@@ -11,12 +11,11 @@ namespace Lanebow.Game.Content.Menu;
 /// </summary>
 public static class TextKeysPanelContent
 {
-    public static readonly Vector2 CardSize = new(1000f, 1160f);
 
     /// <summary>Builds the page hidden inside <paramref name="settingsPanel"/> and the button on <paramref name="settingsCard"/> that opens it, its top centre at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static GameObject Build(RectTransform settingsCard, Transform settingsPanel, float y, float x, float width)
     {
-        var (page, card) = MenuKit.Panel("TextKeysPanel", settingsPanel, CardSize, "TextAndKeys");
+        var (page, card) = MenuKit.Panel("TextKeysPanel", settingsPanel, SettingsPanelContent.CardSize, "TextAndKeys"); // in the settings card's place, as the accessibility page
         MenuKit.BackButton("TextKeysBackButton", card, () => page.SetActive(false));
         float row = 200f;
         AccessibilityRows.AddTextSize(card.Transform, row);
