@@ -129,6 +129,9 @@ public abstract class Selectable : PointerReceiver
         IsPressed = false;
     }
 
+    /// <summary>Gone for good: the focus lets go of it, or the scene it stood in stays reachable.</summary>
+    protected internal override void OnDestroy() => UINavigation.OnSelectableDestroyed(this);
+
     internal static bool GroupsAllow(GameObject? go)
     {
         for (Transform? t = go?.Transform; t is not null; t = t.Parent)

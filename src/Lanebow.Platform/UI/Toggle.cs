@@ -59,7 +59,11 @@ public sealed class Toggle : Selectable
         IsOn = !isOn;
     }
 
-    protected internal override void OnDestroy() => group?.Unregister(this);
+    protected internal override void OnDestroy()
+    {
+        group?.Unregister(this);
+        base.OnDestroy();
+    }
 
     private void Set(bool value, bool notify)
     {

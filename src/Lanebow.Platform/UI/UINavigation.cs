@@ -179,6 +179,23 @@ public static class UINavigation
 
     internal static void OnSelectableDisabled(Selectable s) => enabled.Remove(s);
 
+    /// <summary>
+    /// A destroyed widget is forgotten at once, the focus and the widgets remembered under a panel
+    /// alike: held here, it would keep the whole scene it stood in alive after a scene load.
+    /// </summary>
+    internal static void OnSelectableDestroyed(Selectable s)
+    {
+        enabled.Remove(s);
+        if (ReferenceEquals(focused, s)) focused = null;
+        int kept = 0;
+        for (int i = 0; i < rememberedCount; i++)
+        {
+            if (!ReferenceEquals(remembered[i], s)) remembered[kept++] = remembered[i];
+        }
+        for (int i = kept; i < rememberedCount; i++) remembered[i] = null;
+        rememberedCount = kept;
+    }
+
     internal static void Reset()
     {
         enabled.Clear();

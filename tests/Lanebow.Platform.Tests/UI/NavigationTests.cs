@@ -189,6 +189,39 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Destroyed_widgets_are_let_go_by_the_focus_and_by_the_openers_it_remembers()
+    {
+        using var host = NewHost();
+        var (focused, remembered) = FocusUnderAPanelThenDestroyIt(host);
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // Held, a widget keeps the whole scene it stood in alive after the next scene loads.
+        Assert.False(focused.IsAlive, "the focused widget is still held");
+        Assert.False(remembered.IsAlive, "the opener remembered under the panel is still held");
+        Assert.Null(UINavigation.Focused);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Focused, WeakReference Remembered) FocusUnderAPanelThenDestroyIt(GameHost host)
+    {
+        Canvas canvas = UIFactory.CreateCanvas("Screen");
+        var b = Layout(canvas.Transform, "Start 340 300 400 140; Open 340 1000 400 140");
+        b["Start"].IsMainAction = true;
+        var (panel, ok, _) = Panel(canvas.Transform);
+        b["Open"].onClick.AddListener(() => panel.SetActive(true));
+        host.Step();
+        Tap(host, Key.Down);
+        Tap(host, Key.Down);
+        Tap(host, Key.Enter); // the panel opens over Open, which is remembered for its closing
+        Assert.Equal("PanelOk", FocusName);
+        var held = (new WeakReference(ok), new WeakReference(b["Open"]));
+        EngineObject.Destroy(canvas.GameObject);
+        return held;
+    }
+
+    [Fact]
     public void Escape_presses_the_front_panels_way_back_and_the_game_does_not_see_that_press()
     {
         using var host = NewHost();
