@@ -56,7 +56,6 @@ public static class WindowRunner
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         WindowIdentity.Apply(Painter2D.DefaultAssetsRoot);
         window.Place(RaylibWindowControl.Monitors());
-        DisplayModes.Publish();
         SessionLog.NoteWindow();
         SceneRenderer? renderer = null;
         Painter2D? painter = null;

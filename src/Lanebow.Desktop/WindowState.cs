@@ -31,6 +31,11 @@ public sealed class WindowState : IDisplayWindow
     private bool enterWasDown;
     private int publishedWidth = -1, publishedHeight = -1;
 
+    /// <summary>Frames between two askings of where the window stands (each a round trip to the window system, read only on the way out).</summary>
+    private const int PlaceEvery = 30;
+
+    private int framesSincePlace = PlaceEvery - 1;
+
     private WindowState(IWindowControl control, string? path, StoredWindow? stored, DesktopOptions options)
     {
         this.control = control;
@@ -91,6 +96,7 @@ public sealed class WindowState : IDisplayWindow
         }
         lastMonitor = placement.Monitor;
         Display.Attach(this);
+        PublishDisplay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Each frame before input is polled: the full-screen keys, the window's place as it goes, and the game's view of the display.</summary>
@@ -131,6 +137,7 @@ public sealed class WindowState : IDisplayWindow
     public void Save()
     {
         if (path is null) return;
+        RememberPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ScreenRect? rect = IsFullscreen ? fullscreen.WindowedRect : lastWindowed;
         if (rect is not { } r || r.Width < 1 || r.Height < 1) return;
         if (!WindowFile.Write(path, new StoredWindow(r.Width, r.Height, r.X, r.Y, lastMonitor), out string? problem))
@@ -140,10 +147,24 @@ public sealed class WindowState : IDisplayWindow
     private void Track()
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (++framesSincePlace >= PlaceEvery)
+        {
+            framesSincePlace = 0;
+            RememberPlace(width, height);
+        }
+        // The game's resolution list and refresh rate follow the window after a change of size.
+        if (width != publishedWidth || height != publishedHeight) PublishDisplay(width, height);
+    }
+
+    /// <summary>Where the window stands as a window, and on which monitor: kept for the way out, when it may be minimised.</summary>
+    private void RememberPlace(int width, int height)
+    {
         if (!IsFullscreen && !Raylib.IsWindowMinimized() && width > 0 && height > 0) lastWindowed = control.Rect;
         lastMonitor = Raylib.GetCurrentMonitor();
-        // The game's resolution list and refresh rate follow the window after a change of size.
-        if (width == publishedWidth && height == publishedHeight) return;
+    }
+
+    private void PublishDisplay(int width, int height)
+    {
         publishedWidth = width;
         publishedHeight = height;
         DisplayModes.Publish();
