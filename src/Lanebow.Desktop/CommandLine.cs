@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
+using Lanebow.Desktop.Windowing;
 
 namespace Lanebow.Desktop;
 
@@ -15,8 +16,6 @@ public static class CommandLine
     /// <summary>The exit code of every usage error.</summary>
     public const int UsageError = 2;
 
-    /// <summary>The largest window side asked for; past it X and GL fail deep inside, or not at all.</summary>
-    public const int MaxWindowSide = 16384;
 
     /// <summary>What each option with a number takes, in the words of its refusal.</summary>
     private static readonly Dictionary<string, string> Takes = new()
@@ -115,8 +114,8 @@ public static class CommandLine
         if (!(o.Dt > 0f && o.Dt <= 1f)) return "--dt must be greater than 0 and at most 1.";
         if (o.Frames is < 0) return "--frames must not be negative.";
         if (o.Seconds is float s && !(s >= 0f && float.IsFinite(s))) return "--seconds must be a finite number, not negative.";
-        if (o.Width < 64 || o.Height < 64) return "--width and --height must be at least 64.";
-        if (o.Width > MaxWindowSide || o.Height > MaxWindowSide) return $"--width and --height must be at most {MaxWindowSide}.";
+        if (o.Width < WindowPlacement.MinSide || o.Height < WindowPlacement.MinSide) return $"--width and --height must be at least {WindowPlacement.MinSide}.";
+        if (o.Width > WindowPlacement.MaxSide || o.Height > WindowPlacement.MaxSide) return $"--width and --height must be at most {WindowPlacement.MaxSide}.";
         if (o.BotRunCap is <= 0) return "--bot-run-cap must be greater than 0.";
         if (!o.Bot && (o.BotRunCap is not null || o.BalanceReport is not null)) return "--bot-run-cap and --balance-report need --bot.";
         if (o.BalanceReport is "") return "--balance-report needs a file name.";

@@ -8,8 +8,11 @@ namespace Lanebow.Desktop.Windowing;
 /// </summary>
 public readonly record struct WindowPlacement(int Width, int Height, int? X, int? Y, int Monitor, bool SizeFromStore)
 {
-    /// <summary>No side of a window larger than this, whatever a file says.</summary>
+    /// <summary>No side of a window larger than this, whatever a file or the command line says: past it X and GL fail deep inside, or not at all.</summary>
     public const int MaxSide = 16384;
+
+    /// <summary>No side smaller than this, whatever a file or the command line says.</summary>
+    public const int MinSide = 64;
 
     /// <summary>The smallest window the game lets itself be dragged down to.</summary>
     public const int MinWidth = 180, MinHeight = 320;
@@ -59,7 +62,7 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
     public (int X, int Y) CentredOn(ScreenRect monitor) =>
         (monitor.X + (monitor.Width - Width) / 2, monitor.Y + (monitor.Height - Height) / 2);
 
-    private static bool UsableSize(int width, int height) => width >= 64 && height >= 64 && width <= MaxSide && height <= MaxSide;
+    private static bool UsableSize(int width, int height) => width >= MinSide && height >= MinSide && width <= MaxSide && height <= MaxSide;
 
     private static int MonitorUnder(IReadOnlyList<ScreenRect> monitors, int x, int y)
     {
