@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using Lanebow.Desktop.Rendering;
@@ -56,7 +55,7 @@ public static class SessionLog
         DateTime now = DateTime.UtcNow;
         Open(dataFolder, now);
         Note($"Lanebow session log, started {Stamp(now)}");
-        Note($"Version: {Version()}");
+        Note($"Version: {VersionInfo.Informational}");
         Note($"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}); {RuntimeInformation.FrameworkDescription} ({RuntimeInformation.RuntimeIdentifier})");
         Note($"Options: {OptionsLine(args)}");
         Note($"Data folder: {dataFolder}");
@@ -232,11 +231,6 @@ public static class SessionLog
         $"{Stamp(DateTime.UtcNow)} {kind} {message.ReplaceLineEndings("\n  ")}";
 
     private static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-
-    private static string Version() =>
-        typeof(SessionLog).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(SessionLog).Assembly.GetName().Version?.ToString()
-        ?? "unknown";
 
     private static int LastNumber(string folder, string stamp)
     {

@@ -13,10 +13,6 @@ public static class VersionInfo
     public static string Informational { get; } =
         typeof(VersionInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
-    public static string Version => Split(Informational).Version;
-
-    public static string Commit => Split(Informational).Commit;
-
     /// <summary>What --version prints, e.g. "Lanebow 1.0.0 (commit 0123456789ab)".</summary>
     public static string Text => Describe(Informational);
 
