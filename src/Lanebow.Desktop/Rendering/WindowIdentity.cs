@@ -1,3 +1,4 @@
+using Lanebow.Platform.Logging;
 using Raylib_cs;
 
 namespace Lanebow.Desktop.Rendering;
@@ -19,7 +20,7 @@ public static class WindowIdentity
         string path = IconPath(assetsRoot);
         if (!File.Exists(path))
         {
-            Console.Error.WriteLine($"Lanebow: the window icon {path} is missing.");
+            Log.Warning($"The window icon {path} is missing.");
             return;
         }
         Image icon = Raylib.LoadImage(path);
