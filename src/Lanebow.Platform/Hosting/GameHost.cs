@@ -95,6 +95,15 @@ public sealed class GameHost : IDisposable
         return true;
     }
 
+    /// <summary>A key pressed for one frame, then released for the next.</summary>
+    public void Tap(Lanebow.Platform.Input.Key key, float dt = DefaultStep)
+    {
+        Input.Press(key);
+        Step(dt);
+        Input.Release(key);
+        Step(dt);
+    }
+
     /// <summary>Moves the pointer onto the named button through the UI hit test, without pressing, within one frame.</summary>
     public void Hover(string objectName, float dt = DefaultStep)
     {

@@ -27,14 +27,6 @@ public class KeyBindingTests
     private static string Cap(MenuFixture menu, KeyAction action, int slot) =>
         menu.Object(action + "Key" + slot).Transform.GetChild(0).GameObject.GetComponent<Text>()!.text;
 
-    private static void Tap(MenuFixture menu, Key key)
-    {
-        menu.Host.Input.Press(key);
-        menu.Host.Step();
-        menu.Host.Input.Release(key);
-        menu.Host.Step();
-    }
-
     [Fact]
     public void A_key_chosen_on_the_page_steers_the_next_run_and_is_read_again_at_the_next_start()
     {
@@ -46,7 +38,7 @@ public class KeyBindingTests
         menu.Host.Step();
         Assert.Equal(KeyBindingRows.Waiting, Cap(menu, KeyAction.SteerLeft, 0));
         Assert.True(menu.Object("KeyPressHint").ActiveInHierarchy);
-        Tap(menu, Key.J);
+        menu.Host.Tap(Key.J);
         Assert.Equal("J", Cap(menu, KeyAction.SteerLeft, 0));
         Assert.False(menu.Object("KeyPressHint").ActiveInHierarchy);
         Assert.Equal(Key.J, KeyBindings.Get(KeyAction.SteerLeft, 0));
@@ -79,7 +71,7 @@ public class KeyBindingTests
         OpenPage(menu);
         menu.Open("PauseKey0");
         menu.Host.Step();
-        Tap(menu, Key.Escape);
+        menu.Host.Tap(Key.Escape);
         Assert.True(menu.Object("TextKeysPanel").ActiveInHierarchy);
         Assert.Equal("P", Cap(menu, KeyAction.Pause, 0));
         Assert.False(KeyCapture.IsWaiting);
@@ -87,7 +79,7 @@ public class KeyBindingTests
         // D steers right: given to the pause, the steering takes the pause's P instead.
         menu.Open("PauseKey0");
         menu.Host.Step();
-        Tap(menu, Key.D);
+        menu.Host.Tap(Key.D);
         Assert.Equal(Key.D, KeyBindings.Get(KeyAction.Pause, 0));
         Assert.Equal(Key.P, KeyBindings.Get(KeyAction.SteerRight, 0));
         Assert.Equal("D", Cap(menu, KeyAction.Pause, 0));
@@ -97,9 +89,9 @@ public class KeyBindingTests
         // press the focused button, is a choice like any other while a key is awaited.
         menu.Open("MuteKey1");
         menu.Host.Step();
-        Tap(menu, Key.F1);
+        menu.Host.Tap(Key.F1);
         Assert.True(KeyCapture.IsWaiting);
-        Tap(menu, Key.Enter);
+        menu.Host.Tap(Key.Enter);
         Assert.False(KeyCapture.IsWaiting);
         Assert.Equal(Key.Enter, KeyBindings.Get(KeyAction.Mute, 1));
         Assert.Equal("Enter", Cap(menu, KeyAction.Mute, 1));
@@ -108,7 +100,7 @@ public class KeyBindingTests
         menu.Host.Step();
         Assert.Equal(KeyBindings.Defaults, Enumerable.Range(0, 8).Select(i => KeyBindings.Get((KeyAction)(i / 2), i % 2)));
         // Escape, with no key awaited, goes back to the settings as ever.
-        Tap(menu, Key.Escape);
+        menu.Host.Tap(Key.Escape);
         Assert.False(menu.Object("TextKeysPanel").ActiveInHierarchy);
     }
 

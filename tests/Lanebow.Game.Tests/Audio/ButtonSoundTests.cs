@@ -57,14 +57,6 @@ public class ButtonSoundTests
         host.Step();
     }
 
-    private static void Tap(GameHost host, Key key)
-    {
-        host.Input.Press(key);
-        host.Step();
-        host.Input.Release(key);
-        host.Step();
-    }
-
     [Fact]
     public void MenuButtonsSoundOncePerArrivalAndOncePerClickAndDisabledOnesStaySilent()
     {
@@ -116,13 +108,13 @@ public class ButtonSoundTests
 
         // The pause panel, opened by Escape: the pointer goes to Continue and back out, the panel
         // closes, the pointer waits where Continue was, and the panel opens again under it.
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         run.Host.Hover("PauseContinueButton");
         Assert.Equal((1, 0), Pen());
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         run.Host.Run(30);
         Assert.Null(UISystem.HoveredSelectable);
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         run.Host.Run(60);
         Assert.Equal((2, 0), Pen());
         run.Host.Click("PauseContinueButton");

@@ -24,14 +24,6 @@ public class AccessibilityPageTests : IDisposable
 
     private string PreferencesPath => Path.Combine(dir, PreferencesStore.FileName);
 
-    private static void Tap(GameHost host, Key key)
-    {
-        host.Input.Press(key);
-        host.Step();
-        host.Input.Release(key);
-        host.Step();
-    }
-
     /// <summary>Whether each setting has reached the code that reads it.</summary>
     private static (bool Reduced, bool ColourBlind, bool Tap) Applied() =>
         (!MotionSettings.cameraKick && !MotionSettings.cameraShake && !MotionSettings.screenFlash && MotionSettings.pulseScale < 1f && UINavigation.RingPulse == 0f,
@@ -107,11 +99,11 @@ public class AccessibilityPageTests : IDisposable
 
         menu.Host.Click("AccessibilityButton");
         menu.Host.Step();
-        Tap(menu.Host, Key.Escape);
+        menu.Host.Tap(Key.Escape);
         Assert.True(menu.Object("SettingsPanel").ActiveSelf);
         Assert.False(menu.Object(AccessibilityPanelName).ActiveSelf);
 
-        Tap(menu.Host, Key.Escape);
+        menu.Host.Tap(Key.Escape);
         Assert.Null(menu.Host.Find<MenuPanelControl>()!.OpenPanel);
     }
 

@@ -18,20 +18,12 @@ namespace Lanebow.Game.Tests.Menu;
 /// </summary>
 public class KeyboardPlayTests
 {
-    private static void Tap(GameHost host, Key key)
-    {
-        host.Input.Press(key);
-        host.Step();
-        host.Input.Release(key);
-        host.Step();
-    }
-
     private static string? Focus => UINavigation.Focused?.GameObject.Name;
 
     /// <summary>Presses the arrow until the focus reaches the named widget; fails after a few.</summary>
     private static void MoveTo(GameHost host, Key arrow, string name)
     {
-        for (int i = 0; i < 6 && Focus != name; i++) Tap(host, arrow);
+        for (int i = 0; i < 6 && Focus != name; i++) host.Tap(arrow);
         Assert.Equal(name, Focus);
     }
 
@@ -40,15 +32,15 @@ public class KeyboardPlayTests
     {
         using var menu = new MenuFixture();
 
-        Tap(menu.Host, Key.Down);
+        menu.Host.Tap(Key.Down);
         Assert.True(UINavigation.IsRingVisible);
         Assert.Equal("StartButton", Focus);
         // Down and back up: the arrows find the panel buttons below and Start above them.
-        Tap(menu.Host, Key.Down);
+        menu.Host.Tap(Key.Down);
         Assert.NotEqual("StartButton", Focus);
-        Tap(menu.Host, Key.Up);
+        menu.Host.Tap(Key.Up);
         Assert.Equal("StartButton", Focus);
-        Tap(menu.Host, Key.Enter);
+        menu.Host.Tap(Key.Enter);
 
         Assert.True(menu.Host.RunUntil(() => SceneManager.ActiveSceneIndex == LanebowGame.RunScene, maxFrames: 600));
         menu.Host.Run(5);
@@ -59,15 +51,15 @@ public class KeyboardPlayTests
     public void Settings_open_and_close_by_keyboard_and_a_volume_changed_by_arrows_is_saved()
     {
         using var menu = new MenuFixture();
-        Tap(menu.Host, Key.Down); // the ring, on Start
-        Tap(menu.Host, Key.Down);
+        menu.Host.Tap(Key.Down); // the ring, on Start
+        menu.Host.Tap(Key.Down);
         MoveTo(menu.Host, Key.Right, "SettingsButton");
-        Tap(menu.Host, Key.Space);
+        menu.Host.Tap(Key.Space);
 
         Assert.True(menu.Object("SettingsPanel").ActiveSelf);
         Assert.Equal("MasterVolumeSlider", Focus);
-        Tap(menu.Host, Key.Left);
-        Tap(menu.Host, Key.Left);
+        menu.Host.Tap(Key.Left);
+        menu.Host.Tap(Key.Left);
         Assert.Equal(0.8f, menu.Get<Slider>("MasterVolumeSlider").Value, 3);
         Assert.Equal(0.8f, GameDataManager.masterVolume, 3);
 
@@ -75,14 +67,14 @@ public class KeyboardPlayTests
         var reached = new HashSet<string?>();
         for (int i = 0; i < 12; i++)
         {
-            Tap(menu.Host, Key.Tab);
+            menu.Host.Tap(Key.Tab);
             reached.Add(Focus);
         }
         Assert.Superset(new HashSet<string?> { "EffectsVolumeSlider", "BgmVolumeSlider", "QualityDropdown", "DamagePopToggle", "CameraFixedToggle", "ResolutionDropdown", "AccessibilityButton", "TextKeysButton", "SettingsBackButton" }, reached);
         Transform panel = menu.Object("SettingsPanel").Transform;
         Assert.All(reached, name => Assert.True(menu.Object(name!).Transform.IsChildOf(panel), name + " is not on the settings panel"));
 
-        Tap(menu.Host, Key.Escape);
+        menu.Host.Tap(Key.Escape);
 
         Assert.False(menu.Object("SettingsPanel").ActiveSelf);
         Assert.Equal(0.8f, menu.ReadProfile().masterVolume, 3);
@@ -96,32 +88,32 @@ public class KeyboardPlayTests
         using var run = new RunFixture();
         GameObject pause = run.Manager.gamePausePanel!;
 
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.True(pause.ActiveSelf);
         Assert.Equal(0f, EngineTime.TimeScale);
-        Tap(run.Host, Key.Down); // the ring, on Continue
+        run.Host.Tap(Key.Down); // the ring, on Continue
         Assert.Equal("PauseContinueButton", Focus);
 
-        Tap(run.Host, Key.Down);
+        run.Host.Tap(Key.Down);
         Assert.Equal("PauseStatsButton", Focus);
-        Tap(run.Host, Key.Enter);
+        run.Host.Tap(Key.Enter);
         GameObject stats = run.Host.FindObject("StatsPanel")!;
         Assert.True(stats.ActiveSelf);
         Assert.Equal("StatsBackButton", Focus);
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.False(stats.ActiveSelf);
         Assert.True(pause.ActiveSelf);
         Assert.Equal("PauseStatsButton", Focus);
 
-        Tap(run.Host, Key.Up);
-        Tap(run.Host, Key.Enter);
+        run.Host.Tap(Key.Up);
+        run.Host.Tap(Key.Enter);
         Assert.False(pause.ActiveSelf);
         Assert.Equal(1f, EngineTime.TimeScale);
 
         // Escape twice: paused and going again, as the panel's Continue does.
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.True(pause.ActiveSelf);
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.False(pause.ActiveSelf);
         Assert.Equal(1f, EngineTime.TimeScale);
     }
@@ -130,15 +122,15 @@ public class KeyboardPlayTests
     public void While_running_the_arrows_steer_and_no_widget_of_the_run_screen_takes_the_focus()
     {
         using var run = new RunFixture();
-        Tap(run.Host, Key.Tab); // a keyboard player: the ring would show on anything it could
+        run.Host.Tap(Key.Tab); // a keyboard player: the ring would show on anything it could
         float x = run.Hero.Transform.Position.X;
 
         run.Host.Input.Press(Key.Left);
         run.Host.RunSeconds(0.4f);
         run.Host.Input.Release(Key.Left);
         run.Host.Step();
-        Tap(run.Host, Key.Enter);
-        Tap(run.Host, Key.Space);
+        run.Host.Tap(Key.Enter);
+        run.Host.Tap(Key.Space);
 
         Assert.True(run.Hero.Transform.Position.X < x - 0.3f, $"the hero stayed at x {run.Hero.Transform.Position.X} (from {x})");
         Assert.Null(UINavigation.Focused);
@@ -151,14 +143,14 @@ public class KeyboardPlayTests
         using var run = new AwardRun();
         run.Open();
 
-        Tap(run.Host, Key.Right); // the ring, on the middle card
+        run.Host.Tap(Key.Right); // the ring, on the middle card
         Assert.Equal("ChooseButton1", Focus);
-        Tap(run.Host, Key.Left);
+        run.Host.Tap(Key.Left);
         Assert.Equal("ChooseButton0", Focus);
-        Tap(run.Host, Key.Right);
-        Tap(run.Host, Key.Right);
+        run.Host.Tap(Key.Right);
+        run.Host.Tap(Key.Right);
         Assert.Equal("ChooseButton2", Focus);
-        Tap(run.Host, Key.Right); // the last card: nothing further right
+        run.Host.Tap(Key.Right); // the last card: nothing further right
         Assert.Equal("ChooseButton2", Focus);
         // The ring goes round the whole card, not only its button.
         var rings = new List<UIDrawCommand>();
@@ -168,7 +160,7 @@ public class KeyboardPlayTests
         Assert.NotEmpty(rings);
         Assert.All(rings, c => Assert.True(c.Rect.X < card.X && c.Rect.XMax > card.XMax && c.Rect.YMax > card.YMax, $"{c.Rect} inside {card}"));
 
-        Tap(run.Host, Key.Enter);
+        run.Host.Tap(Key.Enter);
 
         Assert.False(run.PanelShown);
         Assert.Equal(2, PlayerInteraction.bowClass);
@@ -182,11 +174,11 @@ public class KeyboardPlayTests
         run.Hero.health = 0f;
         run.Host.Run(3);
         Assert.True(run.Manager.gameOverPanel!.ActiveSelf);
-        Tap(run.Host, Key.Down);
+        run.Host.Tap(Key.Down);
         Assert.Equal("GameOverRestartButton", Focus);
         GameManager before = run.Manager;
 
-        Tap(run.Host, Key.Enter);
+        run.Host.Tap(Key.Enter);
         run.Host.Run(5);
 
         Assert.NotSame(before, run.Host.Find<GameManager>());

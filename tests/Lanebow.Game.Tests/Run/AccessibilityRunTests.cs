@@ -172,15 +172,6 @@ public class AccessibilityRunTests : IDisposable
         Assert.Equal(colourBlind, bar.fill!.Color == StatPalette.Bad);
     }
 
-    /// <summary>Presses and lets go of a key within two frames: a tap.</summary>
-    private static void Tap(RunFixture run, Key key)
-    {
-        run.Host.Input.Press(key);
-        run.Host.Step(Step);
-        run.Host.Input.Release(key);
-        run.Host.Step(Step);
-    }
-
     private static float X(RunFixture run) => run.Hero.Transform.Position.X;
 
     [Fact]
@@ -190,11 +181,11 @@ public class AccessibilityRunTests : IDisposable
         run.Host.Step(Step);
         Assert.Equal(0f, X(run));
 
-        Tap(run, Key.Left);
+        run.Host.Tap(Key.Left, Step);
         run.Host.RunSeconds(2f, Step);
         Assert.Equal(-PlayerMove.LaneHalfWidth, X(run));
         // At the edge a tap further out leaves him there.
-        Tap(run, Key.A);
+        run.Host.Tap(Key.A, Step);
         run.Host.RunSeconds(1f, Step);
         Assert.Equal(-PlayerMove.LaneHalfWidth, X(run));
 
@@ -205,9 +196,9 @@ public class AccessibilityRunTests : IDisposable
         run.Host.Input.Release(Key.Right);
 
         // Two taps in a row: two lanes, even while he is still on the way.
-        Tap(run, Key.Left);
-        Tap(run, Key.D);
-        Tap(run, Key.D);
+        run.Host.Tap(Key.Left, Step);
+        run.Host.Tap(Key.D, Step);
+        run.Host.Tap(Key.D, Step);
         run.Host.RunSeconds(2f, Step);
         Assert.Equal(PlayerMove.LaneHalfWidth, X(run));
 

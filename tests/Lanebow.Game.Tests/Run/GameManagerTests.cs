@@ -155,9 +155,9 @@ public class GameManagerTests
     {
         using var run = new RunFixture();
         run.Manager.awardPanel!.SetActive(true);
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.True(run.Manager.gamePausePanel!.ActiveSelf);
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.False(run.Manager.gamePausePanel.ActiveSelf);
         Assert.Equal(0f, Lanebow.Platform.Time.Time.TimeScale);
         run.Manager.awardPanel.SetActive(false);
@@ -170,7 +170,7 @@ public class GameManagerTests
     {
         using var run = new RunFixture();
         run.Kill();
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.False(run.Manager.gamePausePanel!.ActiveSelf);
         Assert.True(run.Manager.gameOverPanel!.ActiveSelf);
 
@@ -179,7 +179,7 @@ public class GameManagerTests
         Assert.False(run.Manager.gamePausePanel.ActiveSelf);
         Assert.Equal(1f, Lanebow.Platform.Time.Time.TimeScale);
         // Back in the run, Escape pauses again.
-        Tap(run.Host, Key.Escape);
+        run.Host.Tap(Key.Escape);
         Assert.True(run.Manager.gamePausePanel.ActiveSelf);
     }
 
@@ -217,14 +217,6 @@ public class GameManagerTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static void Tap(GameHost host, Key key)
-    {
-        host.Input.Press(key);
-        host.Step();
-        host.Input.Release(key);
-        host.Step();
     }
 
     [Fact]

@@ -14,15 +14,6 @@ namespace Lanebow.Platform.Tests.UI;
 /// </summary>
 public class NavigationTests
 {
-    /// <summary>A press of the key, seen for one frame, then its release.</summary>
-    private static void Tap(GameHost host, Key key)
-    {
-        host.Input.Press(key);
-        host.Step();
-        host.Input.Release(key);
-        host.Step();
-    }
-
     /// <summary>Buttons placed by "name x y w h", in the order given.</summary>
     private static Dictionary<string, Button> Layout(Transform parent, string layout)
     {
@@ -74,7 +65,7 @@ public class NavigationTests
         Assert.True(UINavigation.Focus(buttons[from]), name);
         UINavigation.ShowRing();
 
-        Tap(host, way switch
+        host.Tap(way switch
         {
             NavigationDirection.Up => Key.Up,
             NavigationDirection.Down => Key.Down,
@@ -99,18 +90,18 @@ public class NavigationTests
         host.Step();
 
         var forward = new List<string?>();
-        Tap(host, Key.Tab); // the first press shows the ring on the main action
+        host.Tap(Key.Tab); // the first press shows the ring on the main action
         forward.Add(FocusName);
         for (int i = 0; i < 5; i++)
         {
-            Tap(host, Key.Tab);
+            host.Tap(Key.Tab);
             forward.Add(FocusName);
         }
         host.Input.Press(Key.Shift);
         var back = new List<string?>();
         for (int i = 0; i < 3; i++)
         {
-            Tap(host, Key.Tab);
+            host.Tap(Key.Tab);
             back.Add(FocusName);
         }
 
@@ -134,9 +125,9 @@ public class NavigationTests
         UINavigation.Focus(b["A"]);
         UINavigation.ShowRing();
 
-        Tap(host, Key.Right);
+        host.Tap(Key.Right);
         string? afterA = FocusName;
-        Tap(host, Key.Right);
+        host.Tap(Key.Right);
 
         Assert.Equal(("B", "D"), (afterA, FocusName));
     }
@@ -168,22 +159,22 @@ public class NavigationTests
         b["Open"].onClick.AddListener(() => panel.SetActive(true));
         host.Step();
 
-        Tap(host, Key.Down); // shows the ring on Start
+        host.Tap(Key.Down); // shows the ring on Start
         Assert.Equal("Start", FocusName);
-        Tap(host, Key.Down);
-        Tap(host, Key.Enter); // opens the panel
+        host.Tap(Key.Down);
+        host.Tap(Key.Enter); // opens the panel
         Assert.True(panel.ActiveSelf);
         Assert.Equal("PanelOk", FocusName);
 
         var seen = new HashSet<string?>();
         foreach (Key key in new[] { Key.Down, Key.Down, Key.Down, Key.Up, Key.Up, Key.Up, Key.Up, Key.Left, Key.Right, Key.Tab, Key.Tab, Key.Tab, Key.Tab })
         {
-            Tap(host, key);
+            host.Tap(key);
             seen.Add(FocusName);
         }
         Assert.Equal(new HashSet<string?> { "PanelOk", "PanelOther", "PanelBack" }, seen);
 
-        Tap(host, Key.Escape);
+        host.Tap(Key.Escape);
         Assert.False(panel.ActiveSelf);
         Assert.Equal("Open", FocusName);
     }
@@ -212,9 +203,9 @@ public class NavigationTests
         var (panel, ok, _) = Panel(canvas.Transform);
         b["Open"].onClick.AddListener(() => panel.SetActive(true));
         host.Step();
-        Tap(host, Key.Down);
-        Tap(host, Key.Down);
-        Tap(host, Key.Enter); // the panel opens over Open, which is remembered for its closing
+        host.Tap(Key.Down);
+        host.Tap(Key.Down);
+        host.Tap(Key.Enter); // the panel opens over Open, which is remembered for its closing
         Assert.Equal("PanelOk", FocusName);
         var held = (new WeakReference(ok), new WeakReference(b["Open"]));
         EngineObject.Destroy(canvas.GameObject);
@@ -230,10 +221,10 @@ public class NavigationTests
         var listener = new GameObject("Listener").AddComponent<EscapeCounter>();
         host.Step();
 
-        Tap(host, Key.Escape); // no panel: the game's
+        host.Tap(Key.Escape); // no panel: the game's
         panel.SetActive(true);
         host.Step();
-        Tap(host, Key.Escape); // the panel's way back takes it
+        host.Tap(Key.Escape); // the panel's way back takes it
 
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1, listener.Seen);
@@ -262,7 +253,7 @@ public class NavigationTests
         Assert.False(UINavigation.IsRingVisible);
         Assert.DoesNotContain(Draw(), c => c.Kind == UIDrawKind.Outline);
 
-        Tap(host, Key.Down);
+        host.Tap(Key.Down);
         Assert.True(UINavigation.IsRingVisible);
         Assert.Equal("Start", FocusName);
         var ring = Draw().FindAll(c => c.Kind == UIDrawKind.Outline);
@@ -270,14 +261,14 @@ public class NavigationTests
         // The ring goes round the button, outside it.
         Assert.All(ring, c => Assert.True(c.Rect.X < 340 && c.Rect.XMax > 740 && c.Rect.Y < 300 && c.Rect.YMax > 440, c.ToString()));
 
-        Tap(host, Key.Down);
+        host.Tap(Key.Down);
         Assert.Equal("Below", FocusName);
 
         // A hand on the mouse puts it away; the next key brings it back where it was.
         host.Move(new Vector2(10, 10));
         Assert.False(UINavigation.IsRingVisible);
         Assert.DoesNotContain(Draw(), c => c.Kind == UIDrawKind.Outline);
-        Tap(host, Key.Up);
+        host.Tap(Key.Up);
         Assert.Equal("Below", FocusName);
         Assert.True(UINavigation.IsRingVisible);
     }
@@ -295,10 +286,10 @@ public class NavigationTests
         b["Start"].onPointerClick.AddListener(() => pointerClicks++);
         host.Step();
 
-        Tap(host, Key.Enter);
-        Tap(host, Key.Space);
-        Tap(host, Key.Up);
-        Tap(host, Key.Space);
+        host.Tap(Key.Enter);
+        host.Tap(Key.Space);
+        host.Tap(Key.Up);
+        host.Tap(Key.Space);
 
         Assert.Equal((2, 1), (start.Clicks, other.Clicks));
         // A press by key answers as a click does (its sound).
@@ -315,9 +306,9 @@ public class NavigationTests
         host.Step();
 
         host.Click("Middle");
-        Tap(host, Key.Down); // shows the ring, on what was clicked
+        host.Tap(Key.Down); // shows the ring, on what was clicked
         Assert.Equal("Middle", FocusName);
-        Tap(host, Key.Down);
+        host.Tap(Key.Down);
         Assert.Equal("Last", FocusName);
     }
 
@@ -336,18 +327,18 @@ public class NavigationTests
         UINavigation.Focus(slider);
         UINavigation.ShowRing();
 
-        Tap(host, Key.Right);
-        Tap(host, Key.Right);
-        Tap(host, Key.Left);
+        host.Tap(Key.Right);
+        host.Tap(Key.Right);
+        host.Tap(Key.Left);
         Assert.Equal("Volume", FocusName);
         Assert.Equal(0.6f, slider.Value, 3);
         Assert.Equal(3, values.Count);
 
-        Tap(host, Key.Down);
+        host.Tap(Key.Down);
         Assert.Equal("Switch", FocusName);
-        Tap(host, Key.Enter);
+        host.Tap(Key.Enter);
         Assert.True(toggle.IsOn);
-        Tap(host, Key.Space);
+        host.Tap(Key.Space);
         Assert.False(toggle.IsOn);
     }
 
@@ -389,23 +380,23 @@ public class NavigationTests
         UINavigation.Focus(dropdown);
         UINavigation.ShowRing();
 
-        Tap(host, Key.Right);
-        Tap(host, Key.Right); // already the last
+        host.Tap(Key.Right);
+        host.Tap(Key.Right); // already the last
         Assert.Equal(2, dropdown.Value);
-        Tap(host, Key.Left);
+        host.Tap(Key.Left);
         Assert.Equal(1, dropdown.Value);
 
-        Tap(host, Key.Enter);
+        host.Tap(Key.Enter);
         Assert.True(dropdown.IsExpanded);
         Assert.Equal("Item 1", FocusName);
-        Tap(host, Key.Escape); // closes the list only
+        host.Tap(Key.Escape); // closes the list only
         Assert.False(dropdown.IsExpanded);
         Assert.Equal("Quality", FocusName);
 
-        Tap(host, Key.Space);
-        Tap(host, Key.Up);
+        host.Tap(Key.Space);
+        host.Tap(Key.Up);
         Assert.Equal("Item 0", FocusName);
-        Tap(host, Key.Enter);
+        host.Tap(Key.Enter);
         host.Step();
 
         Assert.False(dropdown.IsExpanded);
@@ -425,16 +416,16 @@ public class NavigationTests
         for (int i = 0; i < 20; i++) Button("Row" + i, content.Transform, 50, i * 150f + 10f, 700, 130);
         host.Step();
 
-        Tap(host, Key.Down); // shows the ring on the first row
+        host.Tap(Key.Down); // shows the ring on the first row
         Assert.Equal("Row0", FocusName);
-        for (int i = 0; i < 9; i++) Tap(host, Key.Down);
+        for (int i = 0; i < 9; i++) host.Tap(Key.Down);
 
         Assert.Equal("Row9", FocusName);
         UIRect row = host.FindObject("Row9")!.GetComponent<RectTransform>()!.Rect;
         UIRect view = scroll.Rect().Rect;
         Assert.True(row.Y >= view.Y - 0.01f && row.YMax <= view.YMax + 0.01f, $"{row} outside {view}");
         Assert.True(scroll.ScrollOffset > 0f);
-        Tap(host, Key.Tab);
+        host.Tap(Key.Tab);
         Assert.Equal("Row10", FocusName);
     }
 
@@ -449,7 +440,7 @@ public class NavigationTests
         host.Step();
 
         foreach (Key key in new[] { Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.Enter, Key.Space })
-            Tap(host, key);
+            host.Tap(key);
 
         Assert.Null(UINavigation.Focused);
         Assert.Equal(0, counts.Clicks);
@@ -475,7 +466,7 @@ public class NavigationTests
                 UISystem.BuildDrawList(draw);
             }
             Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
-            Tap(host, Key.Down);
+            host.Tap(Key.Down);
             Assert.True(UINavigation.IsRingVisible);
         }
     }
