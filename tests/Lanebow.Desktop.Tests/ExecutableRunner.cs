@@ -7,6 +7,13 @@ public static class ExecutableRunner
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Lanebow.dll");
 
+    /// <summary>Window tests need an X display; without one they fail saying how to get it.</summary>
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+    }
+
     public sealed record Result(int ExitCode, string Stdout, string Stderr, TimeSpan Elapsed);
 
     public static Result Run(TimeSpan timeout, params string[] args) => RunWith(timeout, new Dictionary<string, string>(), args);

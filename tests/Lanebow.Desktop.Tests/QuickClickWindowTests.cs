@@ -18,8 +18,7 @@ public sealed class QuickClickWindowTests : IDisposable
     [Fact]
     public async Task An_instant_click_on_Start_starts_a_run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Fail("No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        ExecutableRunner.RequireDisplay();
         if (!OnPath("xdotool")) Assert.Fail("xdotool is missing; test.sh installs it.");
         Directory.CreateDirectory(dir);
 

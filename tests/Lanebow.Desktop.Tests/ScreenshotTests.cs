@@ -11,9 +11,8 @@ public class ScreenshotTests
     [Fact]
     public void The_window_saves_a_picture_of_the_lit_world()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-            Assert.Fail("No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        ExecutableRunner.RequireDisplay();
+        string display = Environment.GetEnvironmentVariable("DISPLAY")!;
         string program = Path.Combine(AppContext.BaseDirectory, "Lanebow.dll");
         Assert.True(File.Exists(program), $"The program is not beside the tests: {program}");
         string png = Path.Combine(Path.GetTempPath(), $"lanebow-shot-{Guid.NewGuid():N}.png");

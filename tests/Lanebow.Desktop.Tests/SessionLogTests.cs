@@ -62,8 +62,7 @@ public sealed class SessionLogTests : IDisposable
     [Fact]
     public void A_window_start_logs_its_window_display_GL_and_sound()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Fail("No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        ExecutableRunner.RequireDisplay();
         var noDevice = new Dictionary<string, string> { ["ALSA_CARD"] = "LanebowNoSuchCard", ["PULSE_SERVER"] = "unix:/nonexistent/lanebow-pulse" };
         var result = ExecutableRunner.RunWith(Timeout, noDevice, "--frames", "10", "--width", "600", "--height", "900", "--data-dir", dir);
         Assert.True(result.ExitCode == 0, result.Stderr);

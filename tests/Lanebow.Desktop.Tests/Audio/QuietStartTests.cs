@@ -10,8 +10,7 @@ public class QuietStartTests
     [Fact]
     public void Without_a_sound_device_the_terminal_shows_one_line_about_sound()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Fail("No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        ExecutableRunner.RequireDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "lanebow-quiet-" + Guid.NewGuid());
         // No card by that name and no sound server there, so a machine with sound behaves as one without.
         var noDevice = new Dictionary<string, string> { ["ALSA_CARD"] = "LanebowNoSuchCard", ["PULSE_SERVER"] = "unix:/nonexistent/lanebow-pulse" };

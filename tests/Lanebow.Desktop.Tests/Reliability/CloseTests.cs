@@ -38,7 +38,7 @@ public sealed partial class CloseTests : IDisposable
     [InlineData(Way.Sigterm)]
     public void A_window_closed_during_a_run_exits_0_with_the_run_paid_and_recorded(Way way)
     {
-        RequireDisplay();
+        ExecutableRunner.RequireDisplay();
         WriteStrongProfile();
         using var game = GameProcess.Start(dir, "--start-run", "--seed", "4", "--width", Width.ToString(), "--height", Height.ToString());
         game.WaitForLine("Game Saved", TimeSpan.FromSeconds(60));
@@ -63,7 +63,7 @@ public sealed partial class CloseTests : IDisposable
     [InlineData(Way.Sigterm)]
     public void A_volume_changed_in_the_open_settings_panel_is_saved_by_the_close(Way way)
     {
-        RequireDisplay();
+        ExecutableRunner.RequireDisplay();
         var (press, expected) = MasterVolumePress();
         var window = Letterbox.Fit(Width, Height).ToWindow(press);
         using var game = GameProcess.Start(dir, [MenuPanelControl.StartPanelVariable, "settings"],
@@ -159,12 +159,6 @@ public sealed partial class CloseTests : IDisposable
 
     private GameData ReadProfile() =>
         new FileDataHandler(dir, SaveSettings.DefaultFileName, useEncrption: true).Load() ?? throw new InvalidOperationException("No profile on disk.");
-
-    private static void RequireDisplay()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Fail("No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
-    }
 
     /// <summary>The built game as a child process whose output is read as it comes.</summary>
     private sealed partial class GameProcess : IDisposable

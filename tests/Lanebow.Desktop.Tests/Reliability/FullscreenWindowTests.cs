@@ -25,8 +25,7 @@ public sealed partial class FullscreenWindowTests : IDisposable
 
     private async Task<Dictionary<string, Note>> Drill(params string[] args)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        ExecutableRunner.RequireDisplay();
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -60,9 +60,7 @@ public partial class WindowShapeTests
     [Fact]
     public async Task A_window_shrunk_to_a_pixel_minimised_and_restored_keeps_stepping_and_throws_nothing()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-            Assert.Fail("No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        ExecutableRunner.RequireDisplay();
         string program = Path.Combine(AppContext.BaseDirectory, "Lanebow.dll");
         string dir = Path.Combine(Path.GetTempPath(), "lanebow-drill-" + Guid.NewGuid());
         try

@@ -12,8 +12,7 @@ public sealed class TestWindow : IDisposable
 
     public TestWindow()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No X display: DISPLAY is not set. Run the tests through test.sh, which starts Xvfb, or export DISPLAY.");
+        ExecutableRunner.RequireDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Lanebow tests");
         Assert.True(Raylib.IsWindowReady(), "The window did not open.");
