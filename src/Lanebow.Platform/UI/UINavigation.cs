@@ -389,11 +389,20 @@ public static class UINavigation
     private static void Gather()
     {
         candidates.Clear();
-        UISystem.RefreshLayout();
+        bool laidOut = false;
         for (int i = 0; i < enabled.Count; i++)
         {
             Selectable s = enabled[i];
-            if (!s.IsDestroyed && IsCandidate(s)) candidates.Add(s);
+            if (s.IsDestroyed || !s.Navigable || !s.IsInteractable()) continue;
+            // The layout is brought up to date only once a widget could take the focus: in a run,
+            // where none can (the ring shown by a steering arrow), a frame would otherwise pay
+            // for two more passes over the whole interface.
+            if (!laidOut)
+            {
+                UISystem.RefreshLayout();
+                laidOut = true;
+            }
+            if (IsInFront(s)) candidates.Add(s);
         }
     }
 
