@@ -56,8 +56,8 @@ public class SteeringInput : Component
         if (right != rightKeys) Darken(rightButton, rightKeys = right);
         if (TapMode)
         {
-            if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Left)) Tap(-1);
-            if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Right)) Tap(1);
+            if (KeyBindings.Pressed(KeyAction.SteerLeft) || Input.GetKeyDown(Key.SteerLeft)) Tap(-1);
+            if (KeyBindings.Pressed(KeyAction.SteerRight) || Input.GetKeyDown(Key.SteerRight)) Tap(1);
         }
         else if (playerMove is { SteersToLane: true })
         {

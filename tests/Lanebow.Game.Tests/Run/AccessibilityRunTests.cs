@@ -209,6 +209,15 @@ public class AccessibilityRunTests : IDisposable
         run.Host.Input.PointerUp(left);
         run.Host.RunSeconds(2f, Step);
         Assert.Equal(0f, X(run), 5);
+
+        // A key of the player's own taps, and so does the pad's steering.
+        KeyBindings.Bind(KeyAction.SteerRight, 0, Key.L);
+        run.Host.Tap(Key.L, Step);
+        run.Host.RunSeconds(2f, Step);
+        Assert.Equal(PlayerMove.LaneHalfWidth, X(run), 5);
+        run.Host.Tap(Key.SteerLeft, Step);
+        run.Host.RunSeconds(2f, Step);
+        Assert.Equal(0f, X(run), 5);
     }
 
     [Fact]
