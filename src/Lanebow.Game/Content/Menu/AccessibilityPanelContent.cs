@@ -27,19 +27,4 @@ public static class AccessibilityPanelContent
         control.tapSteeringToggle = rows.Switch("TapSteeringToggle", "TapSteering", "leather-boot", AccessSettings.SetTapSteering);
         return panel;
     }
-
-    /// <summary>The first page's way here: a wide button under its last row.</summary>
-    public static Button OpenButton(RectTransform card, float y, Action onClick, float x = 0f, float width = 0f)
-    {
-        if (width <= 0f) width = card.SizeDelta.X - 140f;
-        Button button = MenuKit.Button("AccessibilityButton", card.Transform, UiKit.TopCentre, new Vector2(x, y),
-            new Vector2(width, 110f), "AccessibilityMore", onClick, UiKit.Secondary, 44f);
-        // Some languages name it at length; it shrinks rather than leave its button.
-        if (button.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } caption)
-        {
-            caption.BestFit = true;
-            caption.MinFontSize = 28f;
-        }
-        return button;
-    }
 }

@@ -65,9 +65,21 @@ public static class SettingsPanelContent
         float half = (CardSize.X - 160f) / 2f;
         GameObject second = AccessibilityPanelContent.Build(canvas, panels, panel);
         panels.panels.Add(second);
-        AccessibilityPanelContent.OpenButton(card, y, () => panels.Open(second), -(half + 20f) / 2f, half);
+        PageButton("AccessibilityButton", "AccessibilityMore", card, -(half + 20f) / 2f, y, half, () => panels.Open(second));
         TextKeysPanelContent.Build(card, panel.Transform, y, (half + 20f) / 2f, half);
         return panel;
+    }
+
+    /// <summary>A button at the card's foot that opens one of its second pages; a long name shrinks rather than leave it.</summary>
+    internal static Button PageButton(string name, string key, RectTransform card, float x, float y, float width, Action onClick)
+    {
+        Button button = MenuKit.Button(name, card.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(width, 110f), key, onClick, UiKit.Secondary, 44f);
+        if (button.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } caption)
+        {
+            caption.BestFit = true;
+            caption.MinFontSize = 28f;
+        }
+        return button;
     }
 
     /// <summary>The quality levels' names in the selected language, lowest first.</summary>

@@ -25,13 +25,7 @@ public static class TextKeysPanelContent
         Run.HudContent.Larger(card.GameObject, Presentation.LargerTextMode.Labels);
         page.SetActive(false);
 
-        var open = MenuKit.Button("TextKeysButton", settingsCard.Transform, UiKit.TopCentre, new Vector2(x, y), new Vector2(width, 110f), "TextAndKeys",
-            () => page.SetActive(true), UiKit.Secondary, 44f);
-        if (open.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } caption)
-        {
-            caption.BestFit = true;
-            caption.MinFontSize = 28f;
-        }
+        SettingsPanelContent.PageButton("TextKeysButton", "TextAndKeys", settingsCard, x, y, width, () => page.SetActive(true));
         return page;
     }
 }
