@@ -25,9 +25,6 @@ public sealed class SettingsRows
         y = top;
     }
 
-    /// <summary>Where the next row goes, from the card's top.</summary>
-    public float Top => y;
-
     /// <summary>A row with a switch; <paramref name="onChange"/> hears every change the player makes.</summary>
     public Toggle Switch(string name, string key, string icon, Action<bool> onChange)
     {
@@ -38,13 +35,6 @@ public sealed class SettingsRows
         if (toggle.Graphic is Image check) check.Color = UiKit.Primary;
         toggle.onValueChanged.AddListener(onChange);
         return toggle;
-    }
-
-    /// <summary>A row whose control the caller builds: the returned place is the control's top left, at most <paramref name="width"/> wide.</summary>
-    public Vector2 Custom(string key, string icon, float width)
-    {
-        float top = Row(key, icon);
-        return new Vector2(card.SizeDelta.X - ControlRight - width, top + 20f);
     }
 
     /// <summary>The icon, the caption (table key <paramref name="key"/>) and its explanation (key + "Hint"); the row's top.</summary>
