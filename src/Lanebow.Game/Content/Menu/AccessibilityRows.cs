@@ -13,8 +13,8 @@ namespace Lanebow.Game.Content.Menu;
 /// </summary>
 public static class AccessibilityRows
 {
-    public const float Left = 70f;
-    public const float ControlX = 500f;
+    public const float Left = SettingsPanelContent.Left;
+    public const float ControlX = SettingsPanelContent.ControlX;
     public const float RowHeight = 130f;
     public const float KeyCapWidth = 200f, KeyCapGap = 30f;
 
@@ -30,7 +30,7 @@ public static class AccessibilityRows
     /// <summary>The text size, 100 %, 125 % or 150 %, applied as it is picked.</summary>
     public static Dropdown AddTextSize(Transform card, float y)
     {
-        Caption(card, "TextSize", "spell-book", y);
+        SettingsPanelContent.Caption(card, "TextSize", "spell-book", y, minFontSize: 24f);
         var options = new List<string>(TextSizes.Choices.Length);
         int selected = 0;
         for (int i = 0; i < TextSizes.Choices.Length; i++)
@@ -38,14 +38,7 @@ public static class AccessibilityRows
             options.Add(TextSizes.Choices[i] + "%");
             if (TextSizes.Choices[i] == TextSizes.Percent) selected = i;
         }
-        var dropdown = UIFactory.CreateDropdown("TextSizeDropdown", card, options);
-        dropdown.GetComponent<RectTransform>()!.Place(UiKit.TopLeft, new Vector2(ControlX, y + 2f), new Vector2(430f, 96f));
-        if (dropdown.GetComponent<Image>() is { } face) face.Color = UiKit.Secondary;
-        dropdown.ListColor = UiKit.Card;
-        dropdown.ItemColor = MenuKit.Row;
-        dropdown.ItemTextColor = UiKit.Ink;
-        dropdown.SelectedItemColor = UiKit.Gold;
-        if (dropdown.CaptionText is { } caption) caption.Color = UIColor.White;
+        Dropdown dropdown = SettingsPanelContent.Dropdown(card, "TextSizeDropdown", y, options);
         dropdown.SetValueWithoutNotify(selected);
         dropdown.onValueChanged.AddListener(i => TextSizes.Set(TextSizes.Choices[i]));
         return dropdown;
@@ -62,7 +55,7 @@ public static class AccessibilityRows
         for (int r = 0; r < KeyRows.Length; r++)
         {
             var (action, key, icon) = KeyRows[r];
-            Caption(holder.Transform, key, icon, y);
+            SettingsPanelContent.Caption(holder.Transform, key, icon, y, minFontSize: 24f);
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 var button = UiKit.Button(action + "Key" + slot, holder.Transform, UiKit.TopLeft,
@@ -89,13 +82,5 @@ public static class AccessibilityRows
         }
         rows.Refresh();
         return y + 130f;
-    }
-
-    private static void Caption(Transform card, string key, string icon, float y)
-    {
-        MenuKit.Icon(key + "Icon", card, UiKit.TopLeft, new Vector2(Left, y + 16f), 64f, icon, UiKit.Secondary);
-        Text caption = MenuKit.Label(key + "Caption", card, UiKit.TopLeft, new Vector2(Left + 84f, y), new Vector2(ControlX - Left - 100f, 100f), key, 38f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
-        caption.BestFit = true;
-        caption.MinFontSize = 24f;
     }
 }

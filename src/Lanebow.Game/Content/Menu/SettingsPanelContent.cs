@@ -14,8 +14,8 @@ namespace Lanebow.Game.Content.Menu;
 public static class SettingsPanelContent
 {
     public static readonly Vector2 CardSize = new(1000f, 1650f);
-    private const float Left = 70f;
-    private const float ControlX = 500f;
+    internal const float Left = 70f;
+    internal const float ControlX = 500f;
 
     public static GameObject Build(Transform canvas, MenuPanelControl panels, out SettingsMenuControl settings)
     {
@@ -103,16 +103,17 @@ public static class SettingsPanelContent
         return slider;
     }
 
-    private static void Caption(Transform card, string key, string icon, float y)
+    /// <summary>A row's icon and caption, left of the control; a long caption shrinks to <paramref name="minFontSize"/> rather than leave the row.</summary>
+    internal static void Caption(Transform card, string key, string icon, float y, float minFontSize = 28f)
     {
         MenuKit.Icon(key + "Icon", card, UiKit.TopLeft, new Vector2(Left, y + 16f), 64f, icon, UiKit.Secondary);
         var caption = MenuKit.Label(key + "Caption", card, UiKit.TopLeft, new Vector2(Left + 84f, y), new Vector2(ControlX - Left - 100f, 100f), key, 38f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         // Two lines of a long name ("Gesamtlautstärke", "Damage numbers") stay in the row, a little smaller.
         caption.BestFit = true;
-        caption.MinFontSize = 28f;
+        caption.MinFontSize = minFontSize;
     }
 
-    private static Dropdown Dropdown(Transform card, string name, float y, IEnumerable<string> options)
+    internal static Dropdown Dropdown(Transform card, string name, float y, IEnumerable<string> options)
     {
         var dropdown = UIFactory.CreateDropdown(name, card, options);
         dropdown.GetComponent<RectTransform>()!.Place(UiKit.TopLeft, new Vector2(ControlX, y + 2f), new Vector2(430f, 96f));
